@@ -1,0 +1,70 @@
+namespace Loom;
+
+/// <summary>The running program: frame-rate target, focus, quitting and the user's data folder.</summary>
+public static class Application
+{
+    private static string? _dataPathOverride;
+
+    /// <summary>Frames per second the host paces to; −1 or 0 means as fast as possible.</summary>
+    public static int TargetFrameRate { get; set; } = 60;
+
+    public static bool IsFocused { get; private set; } = true;
+
+    public static bool IsQuitting { get; private set; }
+
+    /// <summary>True on the desktop backend, false on the headless host.</summary>
+    public static bool IsInteractive { get; internal set; }
+
+    public static event Action<bool>? FocusChanged;
+
+    public static event Action? Quitting;
+
+    /// <summary>
+    /// The folder for preferences and logs: LOOM_DATA_DIR when set, else $XDG_DATA_HOME/DigitDuel
+    /// (~/.local/share/DigitDuel).
+    /// </summary>
+    public static string PersistentDataPath
+    {
+        get
+        {
+            var path = _dataPathOverride ?? Environment.GetEnvironmentVariable("LOOM_DATA_DIR");
+            if (string.IsNullOrEmpty(path))
+            {
+                var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
+                if (string.IsNullOrEmpty(root)) root = Path.GetTempPath();
+                path = Path.Combine(root, "DigitDuel");
+            }
+            Directory.CreateDirectory(path);
+            return path;
+        }
+        set => _dataPathOverride = value;
+    }
+
+    /// <summary>Asks the host to stop after the current frame.</summary>
+    public static void Quit()
+    {
+        if (IsQuitting) return;
+        IsQuitting = true;
+        Quitting?.Invoke();
+    }
+
+    /// <summary>Hosts call this when the window gains or loses focus; behaviours hear it through OnApplicationFocus.</summary>
+    public static void SetFocus(bool focused)
+    {
+        if (IsFocused == focused) return;
+        IsFocused = focused;
+        FocusChanged?.Invoke(focused);
+        foreach (var b in Engine.FindAll<Behaviour>(false))
+            if (b.IsActiveAndEnabled) Lifecycle.SafeCall(b, focused ? static x => x.InvokeOnApplicationFocus(true) : static x => x.InvokeOnApplicationFocus(false));
+    }
+
+    internal static void Reset()
+    {
+        TargetFrameRate = 60;
+        IsFocused = true;
+        IsQuitting = false;
+        _dataPathOverride = null;
+        FocusChanged = null;
+        Quitting = null;
+    }
+}

@@ -1,0 +1,36 @@
+namespace Loom;
+
+/// <summary>
+/// A named data object authored outside the running game (JSON under assets/) or created in code. Its
+/// <see cref="OnEnable"/> hook runs once it is loaded or created.
+/// </summary>
+public abstract class Asset : Object
+{
+    /// <summary>Where the asset was loaded from, relative to the assets folder; null when created in code.</summary>
+    public string? SourcePath { get; internal set; }
+
+    /// <summary>Creates an asset in code and runs its enable hook, as loading does.</summary>
+    public static T Create<T>(string name = "") where T : Asset, new()
+    {
+        var asset = new T { Name = name };
+        asset.RaiseEnable();
+        return asset;
+    }
+
+    /// <summary>Runs when the asset has been loaded (every field filled) or created.</summary>
+    protected virtual void OnEnable() { }
+
+    /// <summary>Runs when the asset is destroyed.</summary>
+    protected virtual void OnDisable() { }
+
+    internal void RaiseEnable() => OnEnable();
+
+    internal void InitializeAsCopy(string name) => Name = name;
+
+    internal override void DestroyNow()
+    {
+        if (IsDestroyed) return;
+        OnDisable();
+        IsDestroyed = true;
+    }
+}

@@ -1,0 +1,72 @@
+namespace Loom;
+
+/// <summary>The engine's clock. Hosts advance it once per frame; nothing reads the wall clock.</summary>
+public static class Time
+{
+    public const float DefaultFixedDeltaTime = 0.02f;
+
+    private static float _timeScale = 1f;
+
+    /// <summary>Scaled seconds of this frame (the fixed step inside FixedUpdate).</summary>
+    public static float DeltaTime => InFixedStep ? FixedDeltaTime : ScaledDeltaTimeOfFrame;
+
+    public static float UnscaledDeltaTime { get; private set; }
+
+    public static float SmoothDeltaTime { get; private set; }
+
+    public static float TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = value < 0f || float.IsNaN(value) ? throw new ArgumentOutOfRangeException(nameof(value), "time scale must be 0 or more") : value;
+    }
+
+    public static float FixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
+
+    /// <summary>Largest scaled step one frame may take, so a stall does not run hundreds of fixed steps.</summary>
+    public static float MaximumDeltaTime { get; set; } = 1f / 3f;
+
+    /// <summary>Scaled seconds since start.</summary>
+    public static float ScaledTime { get; private set; }
+
+    /// <summary>Unscaled seconds since start, at the beginning of this frame.</summary>
+    public static float UnscaledTime { get; private set; }
+
+    /// <summary>Real seconds since start-up.</summary>
+    public static float RealtimeSinceStartup => (float)RealtimeSinceStartupAsDouble;
+
+    public static double RealtimeSinceStartupAsDouble { get; private set; }
+
+    public static float FixedTime { get; private set; }
+
+    public static int FrameCount { get; private set; }
+
+    public static bool InFixedStep { get; internal set; }
+
+    private static float ScaledDeltaTimeOfFrame { get; set; }
+
+    internal static void Advance(float unscaledDelta)
+    {
+        if (float.IsNaN(unscaledDelta) || unscaledDelta < 0f) unscaledDelta = 0f;
+        FrameCount++;
+        UnscaledDeltaTime = unscaledDelta;
+        UnscaledTime += unscaledDelta;
+        RealtimeSinceStartupAsDouble += unscaledDelta;
+        SmoothDeltaTime = FrameCount == 1 ? unscaledDelta * _timeScale : SmoothDeltaTime + (unscaledDelta * _timeScale - SmoothDeltaTime) * 0.2f;
+        ScaledDeltaTimeOfFrame = MathF.Min(unscaledDelta, MaximumDeltaTime) * _timeScale;
+        ScaledTime += ScaledDeltaTimeOfFrame;
+    }
+
+    internal static void AdvanceFixed() => FixedTime += FixedDeltaTime;
+
+    internal static void Reset()
+    {
+        _timeScale = 1f;
+        FixedDeltaTime = DefaultFixedDeltaTime;
+        MaximumDeltaTime = 1f / 3f;
+        UnscaledDeltaTime = SmoothDeltaTime = ScaledDeltaTimeOfFrame = 0f;
+        ScaledTime = UnscaledTime = FixedTime = 0f;
+        RealtimeSinceStartupAsDouble = 0;
+        FrameCount = 0;
+        InFixedStep = false;
+    }
+}

@@ -1,0 +1,169 @@
+using System.Reflection;
+
+namespace Loom;
+
+/// <summary>
+/// Scene builders by build index, loading (which replaces every loaded scene but the survivors), the active scene
+/// and the scene-loaded event. A load asked for during a frame happens right after that frame.
+/// </summary>
+public static class SceneManager
+{
+    private static readonly SortedDictionary<int, (string name, Action<Scene> build)> Builders = new();
+    private static readonly List<Scene> Loaded = new();
+    private static Scene? _survivors;
+    private static Scene? _building;
+    private static int? _pendingLoad;
+    private static bool _firstLoadDone;
+
+    /// <summary>Raised after a scene has been built, with the new scene.</summary>
+    public static event Action<Scene>? SceneLoaded;
+
+    public static Scene? ActiveScene { get; private set; }
+
+    public static int SceneCountInBuildSettings => Builders.Count;
+
+    public static IReadOnlyList<Scene> LoadedScenes => Loaded;
+
+    /// <summary>Objects created with no parent go here: the scene being built, else the active scene.</summary>
+    internal static Scene? SceneForNewObjects => _building ?? ActiveScene ?? EnsureDefaultScene();
+
+    public static void Register(int buildIndex, string name, Action<Scene> build)
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        if (buildIndex < 0) throw new ArgumentOutOfRangeException(nameof(buildIndex), "build indices start at 0");
+        Builders[buildIndex] = (name, build);
+    }
+
+    public static string? NameOf(int buildIndex) => Builders.TryGetValue(buildIndex, out var b) ? b.name : null;
+
+    /// <summary>Loads a scene by build index: at once outside a frame, else right after the current frame.</summary>
+    public static void LoadScene(int buildIndex)
+    {
+        if (!Builders.ContainsKey(buildIndex))
+            throw new ArgumentOutOfRangeException(nameof(buildIndex), $"no scene registered with build index {buildIndex}");
+        if (Engine.InFrame) _pendingLoad = buildIndex;
+        else LoadNow(buildIndex);
+    }
+
+    internal static void RunPendingLoad()
+    {
+        if (_pendingLoad is not { } index) return;
+        _pendingLoad = null;
+        LoadNow(index);
+    }
+
+    private static void LoadNow(int buildIndex)
+    {
+        foreach (var scene in Loaded.ToArray())
+        {
+            if (ReferenceEquals(scene, _survivors)) continue;
+            foreach (var root in scene.RootObjects.ToArray()) root.DestroyNow();
+            scene.IsLoaded = false;
+            Loaded.Remove(scene);
+        }
+        var (name, build) = Builders[buildIndex];
+        var created = new Scene(name, buildIndex);
+        Loaded.Add(created);
+        ActiveScene = created;
+        _building = created;
+        try
+        {
+            build(created);
+        }
+        finally
+        {
+            _building = null;
+        }
+        SceneLoaded?.Invoke(created);
+        if (!_firstLoadDone)
+        {
+            _firstLoadDone = true;
+            RunFirstSceneHooks();
+        }
+    }
+
+    private static Scene EnsureDefaultScene()
+    {
+        var scene = new Scene("Untitled", 0);
+        Loaded.Add(scene);
+        ActiveScene = scene;
+        return scene;
+    }
+
+    internal static void MoveToSurvivors(SceneObject root)
+    {
+        _survivors ??= CreateSurvivors();
+        if (ReferenceEquals(root.Scene, _survivors)) return;
+        root.Scene?.RemoveRoot(root);
+        SetScene(root, _survivors);
+        _survivors.AddRoot(root);
+    }
+
+    private static Scene CreateSurvivors()
+    {
+        var s = new Scene("Survivors", -1);
+        Loaded.Add(s);
+        return s;
+    }
+
+    private static void SetScene(SceneObject obj, Scene scene)
+    {
+        obj.Scene = scene;
+        foreach (var child in obj.Transform.Children) SetScene(child.SceneObject, scene);
+    }
+
+    private static void RunFirstSceneHooks()
+    {
+        foreach (var method in FindHooks())
+        {
+            try
+            {
+                method.Invoke(null, null);
+            }
+            catch (TargetInvocationException e)
+            {
+                Log.Exception(e.InnerException ?? e);
+            }
+        }
+    }
+
+    /// <summary>Static parameterless methods marked to run after the first scene load, in a stable order.</summary>
+    internal static List<MethodInfo> FindHooks()
+    {
+        var hooks = new List<MethodInfo>();
+        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
+        {
+            if (assembly.IsDynamic || !ReferencesLoom(assembly)) continue;
+            Type[] types;
+            try { types = assembly.GetTypes(); }
+            catch (ReflectionTypeLoadException e) { types = e.Types.Where(t => t is not null).ToArray()!; }
+            foreach (var type in types)
+            foreach (var m in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                if (m.GetParameters().Length == 0 && m.IsDefined(typeof(RunAfterFirstSceneLoadAttribute), false)) hooks.Add(m);
+        }
+        hooks.Sort(static (a, b) => string.CompareOrdinal(a.DeclaringType!.FullName + "." + a.Name, b.DeclaringType!.FullName + "." + b.Name));
+        return hooks;
+    }
+
+    private static bool ReferencesLoom(Assembly assembly)
+    {
+        var loom = typeof(SceneManager).Assembly;
+        if (assembly == loom) return true;
+        var loomName = loom.GetName().Name;
+        foreach (var r in assembly.GetReferencedAssemblies())
+            if (r.Name == loomName) return true;
+        return false;
+    }
+
+    internal static void Reset()
+    {
+        Builders.Clear();
+        Loaded.Clear();
+        _survivors = null;
+        _building = null;
+        _pendingLoad = null;
+        _firstLoadDone = false;
+        ActiveScene = null;
+        SceneLoaded = null;
+    }
+}
