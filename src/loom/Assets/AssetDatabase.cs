@@ -98,6 +98,7 @@ public static class AssetDatabase
         if (Loading.Contains(key))
             throw new AssetLoadException(display, null, null, $"reference cycle: {string.Join(" → ", Loading.Append(key).Select(Display))}");
         var bytes = WithoutBom(File.ReadAllBytes(file));
+        if (bytes.AsSpan().Trim(" \t\r\n"u8).IsEmpty) throw new AssetLoadException(display, null, null, "the file is empty (expected a JSON object)");
         if (SyntaxCheck.Find(bytes) is { } bad) throw new AssetLoadException(display, NullIfEmpty(bad.Field), bad.Line + 1, bad.Problem);
         Asset? asset;
         Loading.Add(key);
@@ -151,14 +152,14 @@ public static class AssetDatabase
         ArgumentNullException.ThrowIfNull(path);
         var unified = path.Replace('\\', '/');
         if (Path.IsPathRooted(path) || unified.StartsWith('/') || (unified.Length > 1 && unified[1] == ':'))
-            throw new ArgumentException($"asset path '{path}' must be relative to the assets folder", nameof(path));
+            throw new ArgumentException($"asset path '{path}' must be relative to the assets folder");
         var parts = new List<string>();
         foreach (var part in unified.Split('/'))
         {
             if (part is "" or ".") continue;
             if (part == "..")
             {
-                if (parts.Count == 0) throw new ArgumentException($"asset path '{path}' leaves the assets folder", nameof(path));
+                if (parts.Count == 0) throw new ArgumentException($"asset path '{path}' leaves the assets folder");
                 parts.RemoveAt(parts.Count - 1);
                 continue;
             }
