@@ -10,7 +10,8 @@ var watchdog = new Thread(() =>
 {
     Console.In.ReadToEnd();
     Environment.Exit(0);
-}) { IsBackground = true };
+})
+{ IsBackground = true };
 watchdog.Start();
 var output = Console.Out;
 for (var round = 1; round < int.MaxValue; round++)

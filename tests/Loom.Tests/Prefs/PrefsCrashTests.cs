@@ -63,7 +63,7 @@ public sealed class PrefsCrashTests : IDisposable
     /// <summary>Starts the probe, waits for a good number of completed writes, kills it; returns its complete lines.</summary>
     private List<string> RunProbeAndKillIt()
     {
-        var start = new ProcessStartInfo("dotnet", [ProbePath(), Keys.ToString()])
+        var start = new ProcessStartInfo(DotnetHost(), [ProbePath(), Keys.ToString()])
         {
             RedirectStandardOutput = true,
             RedirectStandardInput = true,
@@ -110,6 +110,13 @@ public sealed class PrefsCrashTests : IDisposable
     {
         using var doc = JsonDocument.Parse(File.ReadAllBytes(file));
         return doc.RootElement.GetProperty("ints").EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetInt32());
+    }
+
+    /// <summary>The dotnet host running these tests (it may not be on PATH), else "dotnet".</summary>
+    private static string DotnetHost()
+    {
+        var self = Environment.ProcessPath;
+        return self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
     }
 
     private static string ProbePath()
