@@ -87,6 +87,15 @@ public sealed class AssetErrorTests
             "conditions[0]", 3, "unknown $type 'Treshold'"
         },
         {
+            "asset written inline",
+            """
+            {
+              "effect": { "$type": "ShakeAsset" }
+            }
+            """,
+            "effect", 2, "unknown $type 'ShakeAsset' for IEffect (known types: Shake)"
+        },
+        {
             "missing $type",
             """
             {

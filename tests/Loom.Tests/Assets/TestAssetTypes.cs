@@ -31,6 +31,9 @@ public sealed class Shake : IEffect
     public Vector2 amount;
 }
 
+/// <summary>An asset that is also an effect: it can only be referred to by path, never written inline.</summary>
+public sealed class ShakeAsset : Asset, IEffect;
+
 /// <summary>A rule with one field of each kind the loader handles; its enable hook records what it saw.</summary>
 public sealed class Rule : Asset
 {

@@ -103,11 +103,15 @@ internal static class DerivedTypes
             if (Cache.TryGetValue(baseType, out var entry) && (!refresh || entry.AssemblyCount == assemblies.Length)) return entry.Types;
             var types = new List<Type>();
             var home = baseType.Assembly.GetName().Name;
+            // An asset is never written inline: under a plain base type, asset classes don't count (a field of an
+            // asset type holds a path instead, so an asset base type is only met when a whole file is read).
+            var baseIsAsset = typeof(Asset).IsAssignableFrom(baseType);
             foreach (var asm in assemblies)
             {
                 if (asm.IsDynamic || (asm != baseType.Assembly && !asm.GetReferencedAssemblies().Any(r => r.Name == home))) continue;
                 foreach (var t in LoadableTypes(asm))
-                    if (!t.IsAbstract && !t.IsInterface && !t.ContainsGenericParameters && baseType.IsAssignableFrom(t)) types.Add(t);
+                    if (!t.IsAbstract && !t.IsInterface && !t.ContainsGenericParameters && baseType.IsAssignableFrom(t) && (baseIsAsset || !typeof(Asset).IsAssignableFrom(t)))
+                        types.Add(t);
             }
             Cache[baseType] = (assemblies.Length, types);
             return types;
