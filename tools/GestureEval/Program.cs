@@ -53,6 +53,8 @@ if (!File.Exists(file))
     return 2;
 }
 
+using var host = new HeadlessHost();
+Log.EchoToConsole = false;
 List<Sample> samples;
 List<GesturePattern> patterns;
 try
@@ -60,14 +62,11 @@ try
     samples = SampleFile.Load(file);
     patterns = TemplateFiles.Load(templatesDir);
 }
-catch (InvalidDataException e)
+catch (Exception e) when (e is InvalidDataException or AssetLoadException)
 {
     Console.Error.WriteLine($"GestureEval: {e.Message}");
     return 2;
 }
-
-using var host = new HeadlessHost();
-Log.EchoToConsole = false;
 var recognizer = new SceneObject("Recognizer").AddComponent<Recognizer>();
 recognizer.patterns = patterns;
 recognizer.numberOfThreads = 1;
