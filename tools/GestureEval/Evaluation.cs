@@ -14,6 +14,9 @@ public sealed class Evaluation
     /// <summary>Per template name, how many verdicts it gave that were right and wrong.</summary>
     public readonly SortedDictionary<string, (int correct, int wrong)> ByTemplate = new(StringComparer.Ordinal);
 
+    /// <summary>Sample index, label, announced template and its similarity of every wrongly accepted sample, in file order.</summary>
+    public readonly List<(int index, int label, string template, float score)> WrongSamples = [];
+
     public int Samples;
     public int Correct;
     public int Wrong;
@@ -29,6 +32,7 @@ public sealed class Evaluation
     {
         var verdicts = new int[samples.Count];
         var templates = new string?[samples.Count];
+        var scores = new float[samples.Count];
         var recognitions = new int[samples.Count];
         var seconds = new double[samples.Count];
         Parallel.For(0, samples.Count, i =>
@@ -47,6 +51,7 @@ public sealed class Evaluation
             var accepted = verdict is not null && !ReferenceEquals(verdict, RecognitionResult.Empty) ? verdict.gesture : null;
             verdicts[i] = accepted?.number ?? Rejected;
             templates[i] = accepted?.Name;
+            scores[i] = verdict?.score.score ?? 0f;
         });
         var e = new Evaluation();
         for (var i = 0; i < samples.Count; i++)
@@ -58,7 +63,11 @@ public sealed class Evaluation
             e.RecognitionSeconds += seconds[i];
             var v = verdicts[i];
             if (v == label) e.Correct++;
-            else if (v != Rejected) e.Wrong++;
+            else if (v != Rejected)
+            {
+                e.Wrong++;
+                e.WrongSamples.Add((i, label, templates[i]!, scores[i]));
+            }
             e.Confusion[label, v is >= 0 and <= 9 ? v : 10]++;
             if (templates[i] is { } name)
             {

@@ -5,12 +5,13 @@ using Loom;
 using Loom.Hosting;
 
 // Replays recorded handwriting through the draw detector's logic against the digit templates and reports accuracy.
-const string Usage = "usage: GestureEval FILE.jsonl [--templates DIR] [--score S] [--min-lines N] [--max-lines N] [--clear-all] [--no-sweep]";
+const string Usage = "usage: GestureEval FILE.jsonl [--templates DIR] [--score S] [--min-lines N] [--max-lines N] [--clear-all] [--no-sweep] [--list-wrong]";
 
 string? file = null;
 string? templatesDir = null;
 var settings = new DetectorSettings();
 var sweep = true;
+var listWrong = false;
 try
 {
     for (var i = 0; i < args.Length; i++)
@@ -23,6 +24,7 @@ try
             case "--max-lines": settings = settings with { MaxLines = int.Parse(Value(ref i), CultureInfo.InvariantCulture) }; break;
             case "--clear-all": settings = settings with { RemoveStrategy = RemoveStrategy.ClearAll }; break;
             case "--no-sweep": sweep = false; break;
+            case "--list-wrong": listWrong = true; break;
             case "-h" or "--help":
                 Console.WriteLine(Usage);
                 return 0;
@@ -86,6 +88,13 @@ if (sweep)
 }
 
 var result = Evaluation.Run(recognizer, samples, settings);
+if (listWrong)
+{
+    Console.WriteLine();
+    Console.WriteLine("wrongly accepted (line in the file, written digit, template, similarity):");
+    foreach (var (index, label, template, score) in result.WrongSamples)
+        Console.WriteLine($"  line {index + 1}: {label} read as {template} ({score.ToString("0.000", CultureInfo.InvariantCulture)})");
+}
 Report.Print(result, settings.ScoreToAccept);
 return 0;
 
