@@ -17,6 +17,9 @@ public sealed class Evaluation
     /// <summary>Sample index, label, announced template and its similarity of every wrongly accepted sample, in file order.</summary>
     public readonly List<(int index, int label, string template, float score)> WrongSamples = [];
 
+    /// <summary>Indexes of the rejected samples, in file order.</summary>
+    public readonly List<int> RejectedSamples = [];
+
     public int Samples;
     public int Correct;
     public int Wrong;
@@ -68,6 +71,7 @@ public sealed class Evaluation
                 e.Wrong++;
                 e.WrongSamples.Add((i, label, templates[i]!, scores[i]));
             }
+            if (v == Rejected) e.RejectedSamples.Add(i);
             e.Confusion[label, v is >= 0 and <= 9 ? v : 10]++;
             if (templates[i] is { } name)
             {

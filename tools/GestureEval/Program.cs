@@ -5,13 +5,14 @@ using Loom;
 using Loom.Hosting;
 
 // Replays recorded handwriting through the draw detector's logic against the digit templates and reports accuracy.
-const string Usage = "usage: GestureEval FILE.jsonl [--templates DIR] [--score S] [--min-lines N] [--max-lines N] [--clear-all] [--no-sweep] [--list-wrong]";
+const string Usage = "usage: GestureEval FILE.jsonl [--templates DIR] [--score S] [--min-lines N] [--max-lines N] [--clear-all] [--no-sweep] [--list-wrong] [--list-rejected]";
 
 string? file = null;
 string? templatesDir = null;
 var settings = new DetectorSettings();
 var sweep = true;
 var listWrong = false;
+var listRejected = false;
 try
 {
     for (var i = 0; i < args.Length; i++)
@@ -25,6 +26,7 @@ try
             case "--clear-all": settings = settings with { RemoveStrategy = RemoveStrategy.ClearAll }; break;
             case "--no-sweep": sweep = false; break;
             case "--list-wrong": listWrong = true; break;
+            case "--list-rejected": listRejected = true; break;
             case "-h" or "--help":
                 Console.WriteLine(Usage);
                 return 0;
@@ -94,6 +96,12 @@ if (listWrong)
     Console.WriteLine("wrongly accepted (line in the file, written digit, template, similarity):");
     foreach (var (index, label, template, score) in result.WrongSamples)
         Console.WriteLine($"  line {index + 1}: {label} read as {template} ({score.ToString("0.000", CultureInfo.InvariantCulture)})");
+}
+if (listRejected)
+{
+    Console.WriteLine();
+    Console.WriteLine("rejected (line in the file, written digit):");
+    foreach (var index in result.RejectedSamples) Console.WriteLine($"  line {index + 1}: {samples[index].Label}");
 }
 Report.Print(result, settings.ScoreToAccept);
 return 0;
