@@ -78,7 +78,7 @@ public class OracleEqualityTests
         patterns.AddRange(TemplateAssets.LoadDigits());
         var production = Production(patterns);
         var oracle = new LiteralRecognizer(patterns);
-        var samples = DigitSamples.Load(DigitSamples.Find()!, every: 97);
+        var samples = DigitSamples.Load(DigitSamples.Find()!, every: 53);
         Assert.True(samples.Count > 50);
         foreach (var (label, drawing) in samples)
             AssertSame(oracle.Recognize(drawing, true), production.Recognize(drawing, true), $"a {label} of {drawing.lines.Count} strokes");

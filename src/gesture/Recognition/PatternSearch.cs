@@ -46,9 +46,11 @@ internal sealed class PatternSearch
             if (p.LineCount != l) continue;
             Array.Clear(known);
             var orderings = p.UseLinesOrder ? _single : _orderings;
+            // With one stroke the stroke's score is the candidate's, so comparisons may stop once they can't beat the best.
+            var floor = l == 1 ? best.score : float.NaN;
             foreach (var order in orderings)
             {
-                var s = OrderScore(p, order, pairs, known);
+                var s = l == 1 ? StrokeScore(_query[0], p.Strokes[0], floor) : OrderScore(p, order, pairs, known);
                 if (s > best)
                 {
                     best = s;
@@ -81,7 +83,7 @@ internal sealed class PatternSearch
             var cell = order[i] * l + i;
             if (!known[cell])
             {
-                pairs[cell] = StrokeScore(_query[order[i]], p.Strokes[i]);
+                pairs[cell] = StrokeScore(_query[order[i]], p.Strokes[i], float.NaN);
                 known[cell] = true;
             }
             pos += pairs[cell].positionDistance;
@@ -91,19 +93,22 @@ internal sealed class PatternSearch
         return new Score(pos / l, curv / l, ang / l);
     }
 
-    /// <summary>The stroke in the template's direction, or reversed when that is allowed and better (ties go to reversed).</summary>
-    private static Score StrokeScore(StrokeFeatures drawn, PreparedStroke t)
+    /// <summary>
+    /// The stroke in the template's direction, or reversed when that is allowed and better (ties go to reversed).
+    /// Exact whenever the result beats <paramref name="floor"/>; otherwise no better than it.
+    /// </summary>
+    private static Score StrokeScore(StrokeFeatures drawn, PreparedStroke t, float floor)
     {
         if (t.Closed)
         {
-            var s = StrokeComparison.Circular(drawn, t.LoopForward!);
+            var s = StrokeComparison.Circular(drawn, t.LoopForward!, floor);
             if (t.LoopReversed is null) return s;
-            var s2 = StrokeComparison.Circular(drawn, t.LoopReversed);
+            var s2 = StrokeComparison.Circular(drawn, t.LoopReversed, floor);
             return s > s2 ? s : s2;
         }
-        var f = StrokeComparison.Linear(drawn, t.Forward!);
+        var f = StrokeComparison.Linear(drawn, t.Forward!, floor);
         if (t.Reversed is null) return f;
-        var r = StrokeComparison.Linear(drawn, t.Reversed);
+        var r = StrokeComparison.Linear(drawn, t.Reversed, floor);
         return f > r ? f : r;
     }
 

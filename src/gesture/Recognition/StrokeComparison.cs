@@ -14,7 +14,11 @@ internal static class StrokeComparison
     /// <summary>How often (in points) a loop rotation checks whether it can still beat the best rotation so far.</summary>
     private const int BoundCheckInterval = 16;
 
-    public static Score Linear(StrokeFeatures d, StrokeFeatures t)
+    /// <summary>
+    /// The distances of the drawn stroke to the template stroke. With a <paramref name="floor"/> (a similarity the
+    /// caller only cares to beat; NaN for none) the comparison may stop early and return a score no better than it.
+    /// </summary>
+    public static Score Linear(StrokeFeatures d, StrokeFeatures t, float floor = float.NaN)
     {
         float pos = 0f, curv = 0f, ang = 0f;
         var dx = d.X; var dy = d.Y; var dc = d.Curvature; var da = d.Angles;
@@ -25,24 +29,26 @@ internal static class StrokeComparison
             pos += Distance(dx[i], dy[i], tx[i], ty[i]) / Sqrt2;
             curv += MathF.Abs(dc[i] - tc[i]) / 360f;
             ang += MathF.Abs(DeltaAngle(da[i], ta[i])) / 360f;
+            if ((i & (BoundCheckInterval - 1)) == BoundCheckInterval - 1 && new Score(pos, curv, ang).score <= floor) break;
         }
         return new Score(pos, curv, ang);
     }
 
     /// <summary>
     /// The best rotation of a closed template stroke (the first one on ties). A rotation is abandoned as soon as its
-    /// partial sums show it cannot be strictly better than the best so far: the sums only grow and the similarity
-    /// only falls as they do, so this never changes the result.
+    /// partial sums show it cannot be strictly better than both the best rotation so far and the
+    /// <paramref name="floor"/> (NaN for none): the sums only grow and the similarity only falls as they do, so every
+    /// result above the floor is exact, and anything else comes back no better than the floor.
     /// </summary>
-    public static Score Circular(StrokeFeatures d, LoopFeatures loop)
+    public static Score Circular(StrokeFeatures d, LoopFeatures loop, float floor = float.NaN)
     {
         var m = loop.Count;
         if (m == 0) return new Score(0f, 0f, 0f);
-        var kept = Rotation(d, loop, 0, float.NaN);
+        var kept = Rotation(d, loop, 0, floor);
         var keptScore = kept.score;
         for (var s = 1; s < m; s++)
         {
-            var r = Rotation(d, loop, s, keptScore);
+            var r = Rotation(d, loop, s, keptScore > floor ? keptScore : float.IsNaN(floor) ? keptScore : floor);
             if (r.score > keptScore)
             {
                 kept = r;
