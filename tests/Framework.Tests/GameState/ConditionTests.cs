@@ -20,7 +20,9 @@ public class ConditionTests
         var c = new IntConditionData
         {
             m_Data = TestAssets.Create<IntScriptableData>("Lives", x => x.m_editorValue = shared),
-            m_compareLocal = true, m_ComparedLocal = 3, m_comparison = comparison,
+            m_compareLocal = true,
+            m_ComparedLocal = 3,
+            m_comparison = comparison,
         };
         Assert.Equal(holds, c.Value);
     }
@@ -58,7 +60,9 @@ public class ConditionTests
         var c = new BoolConditionData
         {
             m_Data = TestAssets.Create<BoolScriptableData>("Won", x => x.m_editorValue = shared),
-            m_compareLocal = true, m_ComparedLocal = true, m_comparison = Cmp.Equals,
+            m_compareLocal = true,
+            m_ComparedLocal = true,
+            m_comparison = Cmp.Equals,
         };
         Assert.Equal(holds, c.Value);
     }
@@ -90,7 +94,8 @@ public class ConditionTests
             var c = new StringConditionData
             {
                 m_Data = TestAssets.Create<StringScriptableData>("Name", x => x.m_editorValue = "apple"),
-                m_compareLocal = true, m_ComparedLocal = "Banana",
+                m_compareLocal = true,
+                m_ComparedLocal = "Banana",
             };
             Assert.True(c.Compare < 0);
             c.m_ComparedLocal = null!;
