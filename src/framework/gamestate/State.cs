@@ -5,8 +5,6 @@ public class State : Asset, IStateBehaviour
 {
     public List<IStateBehaviour> stateBehaviours = new();
 
-    public State() => Name = "State";
-
     public void OnEnterState(IStateBehaviour? parentState)
     {
         for (var i = 0; i < stateBehaviours.Count; i++) stateBehaviours[i].OnEnterState(this);
