@@ -129,7 +129,11 @@ public class PoolTests
         Object.DestroyImmediate(Object.FindFirstOfType<PoolManager>()!.SceneObject);
         var fresh = KelvoPool.Spawn(template)!;
         Assert.Equal("Dust_0", fresh.Name);
-        Assert.Single(Object.FindAllOfType<PoolManager>());
+        var manager = Assert.Single(Object.FindAllOfType<PoolManager>());
+
+        KelvoPool.Release(old);
+        Assert.True(old.ActiveSelf);
+        Assert.Equal((1, 0), (manager.Pool.SpawnedCount, manager.Pool.ReleasedCount));
     }
 
     [Fact]

@@ -87,6 +87,8 @@ public static class KelvoPool
         if (!instance.IsAlive() || !_instanceToTemplate.TryGetValue(instance, out var templateId)) return;
         if (!_pools.TryGetValue(templateId, out var manager) || !manager.IsAlive()) return;
         var poolable = instance.GetComponent<PoolableComponent>();
-        if (poolable is not null) manager.Pool.Release(poolable);
+        // Only into the pool that made it: a pool made later for the same template never handed this one out.
+        if (poolable is null || !(manager.Pool.spawned.Contains(poolable) || manager.Pool.released.Contains(poolable))) return;
+        manager.Pool.Release(poolable);
     }
 }
