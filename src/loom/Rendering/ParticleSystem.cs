@@ -206,8 +206,9 @@ public sealed class ParticleSystem : Renderer
     {
         if (!emission.enabled) return;
         _emitCarry += MathF.Max(0f, emission.rateOverTime) * (to - from);
-        var n = (int)_emitCarry;
-        _emitCarry -= n;
+        // A little slack so float sums such as 50 × 0.2 still count the tenth particle.
+        var n = (int)(_emitCarry + 1e-4f);
+        _emitCarry = MathF.Max(0f, _emitCarry - n);
         var bursts = emission.bursts;
         for (var i = 0; i < bursts.Count; i++)
         {
