@@ -15,7 +15,8 @@ public sealed class AudioSystem : EngineSystem
             return;
         }
         _carry += Time.UnscaledDeltaTime * (double)Mixer.SampleRate;
-        var frames = (int)_carry;
+        // Slack for float frame times: 0.01 s must give 480 frames, not 479.99998.
+        var frames = (int)(_carry + 1e-3);
         _carry -= frames;
         while (frames > 0)
         {
