@@ -17,6 +17,9 @@ public sealed class RenderingSystem : EngineSystem
     private readonly List<ParticleSystem> _particleSystems = new(16);
     private readonly Vector4[] _planes = new Vector4[6];
 
+    /// <summary>After the animation system in the animate slot, and after other systems in the render slot.</summary>
+    public override int Order => 100;
+
     public IReadOnlyList<Camera> Cameras => _cameras;
 
     /// <summary>Enabled renderers of active objects, in the order they were enabled.</summary>
