@@ -5,6 +5,7 @@ public sealed class AnimationSystem : EngineSystem
 {
     private readonly List<Animator> _animators = new(64);
     private readonly List<PlayableDirector> _directors = new(4);
+    private readonly List<Animator> _stepping = new(64);
 
     internal void Register(Animator a)
     {
@@ -22,10 +23,13 @@ public sealed class AnimationSystem : EngineSystem
 
     public override void Animate()
     {
-        // Index loops: an event may enable or disable animators while they run.
-        for (var i = 0; i < _animators.Count; i++)
+        // An animation event may enable, disable or destroy animators: walk a copy so none is skipped.
+        _stepping.Clear();
+        _stepping.AddRange(_animators);
+        for (var i = 0; i < _stepping.Count; i++)
         {
-            var a = _animators[i];
+            var a = _stepping[i];
+            if (!a.IsActiveAndEnabled) continue;
             try { a.Step(a.updateMode == AnimatorUpdateMode.UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime); }
             catch (Exception e) { Log.Exception(e, a); }
         }

@@ -15,6 +15,7 @@ public sealed class RenderingSystem : EngineSystem
     private readonly List<VirtualCamera> _virtualCameras = new(4);
     private readonly List<CameraRig> _rigs = new(2);
     private readonly List<ParticleSystem> _particleSystems = new(16);
+    private readonly List<ParticleSystem> _stepping = new(16);
     private readonly Vector4[] _planes = new Vector4[6];
 
     /// <summary>After the animation system in the animate slot, and after other systems in the render slot.</summary>
@@ -52,9 +53,13 @@ public sealed class RenderingSystem : EngineSystem
 
     public override void Animate()
     {
-        for (var i = 0; i < _particleSystems.Count; i++)
+        // A stop action may deactivate or destroy systems: walk a copy so none is skipped.
+        _stepping.Clear();
+        _stepping.AddRange(_particleSystems);
+        for (var i = 0; i < _stepping.Count; i++)
         {
-            var p = _particleSystems[i];
+            var p = _stepping[i];
+            if (!p.IsActiveAndEnabled) continue;
             try { p.Advance(p.main.useUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime); }
             catch (Exception e) { Log.Exception(e, p); }
         }
