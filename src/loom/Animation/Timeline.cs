@@ -90,6 +90,7 @@ public sealed class PlayableDirector : Behaviour
     public List<DirectorBinding> bindings = new();
 
     private double _time;
+    private bool _started;
 
     public bool IsPlaying { get; private set; }
 
@@ -179,10 +180,17 @@ public sealed class PlayableDirector : Behaviour
         Evaluate();
     }
 
+    // Play on awake waits for Start, so a mode or flag set right after AddComponent is respected.
+    protected override void Start()
+    {
+        _started = true;
+        if (playOnAwake) Play();
+    }
+
     protected override void OnEnable()
     {
         Engine.GetSystem<AnimationSystem>().Register(this);
-        if (playOnAwake) Play();
+        if (_started && playOnAwake) Play();
     }
 
     protected override void OnDisable() => Engine.FindSystem<AnimationSystem>()?.Unregister(this);

@@ -19,6 +19,8 @@ public sealed class AudioSource : Behaviour
     /// <summary>Kept for content; playback is always non-spatial.</summary>
     public float spatialBlend;
 
+    private bool _started;
+
     /// <summary>The main clip is playing (paused counts as not playing).</summary>
     public bool IsPlaying => Mixer.MainVoice(this, out _, out var paused) && !paused;
 
@@ -53,10 +55,17 @@ public sealed class AudioSource : Behaviour
 
     public void UnPause() => Mixer.PauseSource(this, false);
 
+    // Play on awake waits for Start, so a clip set right after AddComponent plays; later enables play at once.
+    protected override void Start()
+    {
+        _started = true;
+        if (playOnAwake && !IsPlaying) Play();
+    }
+
     protected override void OnEnable()
     {
         EnsureRunning();
-        if (playOnAwake) Play();
+        if (_started && playOnAwake) Play();
     }
 
     protected override void OnDisable() => Stop();

@@ -7,7 +7,7 @@ namespace Loom.Rendering;
 /// Emits and moves particles; the backend draws them as camera-facing quads. A play runs cycles of
 /// <see cref="ParticleMainModule.duration"/> seconds (repeating when looping), emitting at the rate and bursts of the
 /// emission module. When emission has ended and the last particle has died the system stops and runs its stop action
-/// once. Everything random comes from the system's own generator seeded by <see cref="randomSeed"/> (a new seed from
+/// once. With play on awake it starts at its Start (and on every later enable while stopped). Everything random comes from the system's own generator seeded by <see cref="randomSeed"/> (a new seed from
 /// <see cref="Random"/> at each play when <see cref="useAutoRandomSeed"/> is on), so a seed fixes the particles.
 /// Operations that take <c>withChildren</c> apply to the particle systems of all descendants too.
 /// </summary>
@@ -34,6 +34,7 @@ public sealed class ParticleSystem : Renderer
     private float _time;
     private float _emitCarry;
     private uint _rng = 1;
+    private bool _started;
 
     /// <summary>Playing and emitting.</summary>
     public bool IsPlaying => _state == State.Playing && _emitting;
@@ -377,9 +378,17 @@ public sealed class ParticleSystem : Renderer
         }
     }
 
+    // Play on awake waits for Start, so fields set right after AddComponent (as builders do) apply to the first
+    // play; later re-activations (pooled effects) play at once.
+    protected override void Start()
+    {
+        _started = true;
+        if (main.playOnAwake && _state == State.Stopped) Play(withChildren: false);
+    }
+
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (main.playOnAwake && _state == State.Stopped) Play(withChildren: false);
+        if (_started && main.playOnAwake && _state == State.Stopped) Play(withChildren: false);
     }
 }

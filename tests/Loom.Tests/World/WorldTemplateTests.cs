@@ -44,7 +44,8 @@ public sealed class WorldTemplateTests
         Assert.Equal(2, ps.sizeOverLifetime.size.Length);
         Assert.Single(copyPs.emission.bursts);
         Assert.NotSame(ps.emission.bursts, copyPs.emission.bursts);
-        Assert.True(copyPs.IsPlaying, "the copy played on awake");
+        host.Step();
+        Assert.True(copyPs.IsPlaying, "the copy plays on awake");
 
         Assert.True(Loom.Physics.Physics.Raycast(new Ray(new Vector3(0, 0, -5), Vector3.UnitZ), out var hit));
         Assert.Same(copy, hit.Collider!.SceneObject);

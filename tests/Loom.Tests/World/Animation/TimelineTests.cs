@@ -50,8 +50,8 @@ public sealed class TimelineTests
     {
         using var host = new HeadlessHost(frameTime: 0.1f);
         var (director, target) = Build();
+        host.Step(10); // starts at its Start in the first frame, which already advances it by 0.1 s
         Assert.True(director.IsPlaying);
-        host.Step(10);
         Assert.Equal(1.0, director.Time, 4);
         Assert.Equal(5f, target.Transform.LocalPosition.X, 3);
         host.Step(30);

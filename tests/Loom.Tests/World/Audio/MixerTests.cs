@@ -108,6 +108,25 @@ public sealed class MixerTests
     }
 
     [Fact]
+    public void Play_on_awake_plays_the_clip_set_after_adding_the_source_and_disabling_stops_it()
+    {
+        using var host = new HeadlessHost();
+        var source = new SceneObject("s").AddComponent<AudioSource>();
+        source.clip = AudioSynth.Tone("loop", 300f, 0.5f);
+        source.loop = true;
+        var quiet = new SceneObject("q").AddComponent<AudioSource>();
+        quiet.clip = source.clip;
+        quiet.playOnAwake = false;
+        host.Step();
+        Assert.True(source.IsPlaying);
+        Assert.False(quiet.IsPlaying);
+        source.Enabled = false;
+        Assert.Equal(0, Mixer.ActiveVoiceCount);
+        source.Enabled = true;
+        Assert.True(source.IsPlaying);
+    }
+
+    [Fact]
     public void Synth_clips_have_their_length_and_stay_in_range()
     {
         var hit = AudioSynth.NoiseBurst("hit", 0.2f, cutoffStart: 6000, cutoffEnd: 300);

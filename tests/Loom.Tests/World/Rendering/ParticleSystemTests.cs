@@ -15,7 +15,6 @@ public sealed class ParticleSystemTests
     private static ParticleSystem Make(string name, Transform? parent = null, uint seed = 7)
     {
         var ps = new SceneObject(name, parent).AddComponent<ParticleSystem>();
-        ps.Stop(false, ParticleSystemStopBehavior.StopEmittingAndClear); // it played on awake
         ps.main.playOnAwake = false;
         ps.main.loop = false;
         ps.main.duration = 0.5f;
@@ -136,7 +135,7 @@ public sealed class ParticleSystemTests
     {
         using var host = new HeadlessHost(frameTime: 0.02f);
         var ps = new SceneObject("fx").AddComponent<ParticleSystem>();
-        ps.Stop(false, ParticleSystemStopBehavior.StopEmittingAndClear);
+        ps.main.playOnAwake = false;
         ps.main.duration = 1f;
         ps.main.startLifetime = 10f;
         ps.main.startSpeed = 0f;
@@ -164,16 +163,28 @@ public sealed class ParticleSystemTests
     }
 
     [Fact]
-    public void Play_on_awake_uses_a_fresh_seed_from_the_engine_random_when_auto_seeded()
+    public void Play_on_awake_starts_at_start_with_a_fresh_seed_from_the_engine_random_when_auto_seeded()
     {
         using var host = new HeadlessHost();
         Random.InitState(5);
         var a = new SceneObject("a").AddComponent<ParticleSystem>();
         var b = new SceneObject("b").AddComponent<ParticleSystem>();
-        Assert.True(a.IsPlaying);
+        var quiet = new SceneObject("quiet").AddComponent<ParticleSystem>();
+        quiet.main.playOnAwake = false; // set after AddComponent, as builders do, and still respected
+        Assert.False(a.IsPlaying);
+        host.Step();
+        Assert.True(a.IsPlaying && b.IsPlaying);
+        Assert.True(quiet.IsStopped);
         Assert.NotEqual(a.randomSeed, b.randomSeed);
         Random.InitState(5);
         var again = new SceneObject("again").AddComponent<ParticleSystem>();
+        host.Step();
         Assert.Equal(a.randomSeed, again.randomSeed);
+
+        // A re-activated effect that finished plays again at once.
+        a.Stop(false, ParticleSystemStopBehavior.StopEmittingAndClear);
+        a.SceneObject.SetActive(false);
+        a.SceneObject.SetActive(true);
+        Assert.True(a.IsPlaying);
     }
 }
