@@ -171,7 +171,8 @@ public sealed class Animator : Behaviour
         if (c is null || c.States.Length == 0) return;
         if (_state < 0) Enter(c.Default);
         TryTransition(c);
-        Advance(c, MathF.Max(0f, deltaTime * speed * c.States[_state].Source.speed));
+        var delta = deltaTime * speed * c.States[_state].Source.speed;
+        Advance(c, float.IsFinite(delta) && delta > 0f ? delta : 0f);
     }
 
     private void TryTransition(Compiled c)

@@ -113,7 +113,8 @@ public static class Mixer
         var step = clip.Frequency / (double)SampleRate * (float.IsFinite(pitch) ? Math.Max(0f, pitch) : 1f);
         var loop = !voice.OneShot && source is not null && source.loop;
         var gain = voice.VolumeScale * (source is null ? 1f : source.mute ? 0f : Mathf.Clamp01(source.volume));
-        var pan = source is null ? 0f : Math.Clamp(source.panStereo, -1f, 1f);
+        if (!float.IsFinite(gain)) gain = 0f;
+        var pan = source is null || !float.IsFinite(source.panStereo) ? 0f : Math.Clamp(source.panStereo, -1f, 1f);
         var gainLeft = gain * MathF.Min(1f, 1f - pan);
         var gainRight = gain * MathF.Min(1f, 1f + pan);
         var position = voice.Position;

@@ -8,12 +8,15 @@ public readonly struct Ray
     public Ray(Vector3 origin, Vector3 direction)
     {
         Origin = origin;
-        Direction = direction.LengthSquared() > 0f ? Vector3.Normalize(direction) : Vector3.UnitZ;
+        var lengthSquared = direction.LengthSquared();
+        Direction = lengthSquared == 0f ? Vector3.UnitZ
+            : float.IsFinite(lengthSquared) ? Vector3.Normalize(direction)
+            : new Vector3(float.NaN);
     }
 
     public Vector3 Origin { get; }
 
-    /// <summary>Always unit length; a zero direction becomes +Z.</summary>
+    /// <summary>Unit length; a zero direction becomes +Z, a non-finite one stays NaN (ray casts then miss).</summary>
     public Vector3 Direction { get; }
 
     public Vector3 GetPoint(float distance) => Origin + Direction * distance;

@@ -88,6 +88,16 @@ public sealed class MixerTests
             Mixer.Read(block);
             Assert.Equal(0.375f, block[1], 5);
 
+            // Bad settings never reach the device as NaN.
+            source.volume = float.NaN;
+            source.panStereo = float.NaN;
+            source.pitch = float.NaN;
+            Mixer.Read(block);
+            Assert.All(block, s => Assert.True(float.IsFinite(s)));
+            source.volume = 0.5f;
+            source.panStereo = 0f;
+            source.pitch = 1f;
+
             source.Stop();
             Mixer.Read(block);
             Assert.All(block, s => Assert.Equal(0f, s));

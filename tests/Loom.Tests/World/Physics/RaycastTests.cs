@@ -60,6 +60,7 @@ public sealed class RaycastTests
         Assert.DoesNotContain(all, h => h.Collider == ignoreRaycast);
         Assert.Equal(2, all.Length);
 
+        Assert.False(Loom.Physics.Physics.Raycast(new Ray(Vector3.Zero, new Vector3(float.NaN, 0, 1)), out _, 100f, Loom.Physics.Physics.AllLayers));
         Assert.False(Loom.Physics.Physics.Raycast(AlongZ, out _, 10.4f, 1 << 9));
         Assert.True(Loom.Physics.Physics.Raycast(AlongZ, out _, 10.6f, 1 << 9));
     }
