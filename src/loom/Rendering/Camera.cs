@@ -48,6 +48,21 @@ public sealed class Camera : Behaviour
     public static IReadOnlyList<Camera> AllCameras =>
         Engine.FindSystem<RenderingSystem>()?.Cameras ?? (IReadOnlyList<Camera>)Array.Empty<Camera>();
 
+    /// <summary>Fills <paramref name="into"/> with the enabled cameras in drawing order: increasing depth, then enabling order.</summary>
+    public static void GetCamerasByDepth(List<Camera> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        var cameras = AllCameras;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var cam = cameras[i];
+            var at = into.Count;
+            while (at > 0 && into[at - 1].depth > cam.depth) at--;
+            into.Insert(at, cam);
+        }
+    }
+
     /// <summary>Marks this camera's object as the main camera and untags every other main camera.</summary>
     public void MakeMain()
     {

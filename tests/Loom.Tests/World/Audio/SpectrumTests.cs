@@ -34,6 +34,27 @@ public sealed class SpectrumTests
         Assert.True(bins[100] < bins[peak] * 0.05f, "far bins stay low");
     }
 
+    [Theory]
+    [InlineData(FFTWindow.Rectangular)]
+    [InlineData(FFTWindow.Triangle)]
+    [InlineData(FFTWindow.Hamming)]
+    [InlineData(FFTWindow.Hanning)]
+    [InlineData(FFTWindow.Blackman)]
+    [InlineData(FFTWindow.BlackmanHarris)]
+    public void A_bin_centred_sine_reads_its_amplitude(FFTWindow window)
+    {
+        using var host = new HeadlessHost();
+        var source = new SceneObject("speaker").AddComponent<AudioSource>();
+        source.clip = AudioSynth.Tone("1.5k", 1500f, 1f, Waveform.Sine, volume: 0.5f); // bin 32 of 512
+        source.loop = true;
+        source.Play();
+        host.Step(10);
+
+        var bins = new float[512];
+        AudioListener.GetSpectrumData(bins, 1, window);
+        Assert.Equal(0.5f, bins[32], 2);
+    }
+
     [Fact]
     public void Window_kinds_have_their_engine_values()
     {

@@ -86,6 +86,14 @@ public sealed class CameraTests
         Assert.Null(Camera.Main);
         untagged.MakeMain();
         Assert.Same(untagged, Camera.Main);
+
+        main.Enabled = true;
+        untagged.depth = 5;
+        var overlay = new SceneObject("overlay").AddComponent<Camera>();
+        overlay.depth = 1;
+        var ordered = new List<Camera>();
+        Camera.GetCamerasByDepth(ordered);
+        Assert.Equal([main, overlay, untagged], ordered);
     }
 
     [Fact]
