@@ -4,9 +4,10 @@ namespace Loom.Rendering;
 
 /// <summary>
 /// A shader known by name; the backend maps the name to its GLSL program. Property names get process-wide integer
-/// ids (<see cref="PropertyToID"/>) so per-frame code can set material values without hashing strings.
+/// ids (<see cref="PropertyToID"/>) so per-frame code can set material values without hashing strings. Shaders are
+/// assets, so copies of templates keep referring to the same shader.
 /// </summary>
-public sealed class Shader
+public sealed class Shader : Asset
 {
     public const string DefaultLit = "Loom/Lit";
     public const string Unlit = "Loom/Unlit";
@@ -19,8 +20,6 @@ public sealed class Shader
     private static readonly object IdLock = new();
 
     private Shader(string name) => Name = name;
-
-    public string Name { get; }
 
     /// <summary>The shader of that name (one instance per name).</summary>
     public static Shader Find(string name)

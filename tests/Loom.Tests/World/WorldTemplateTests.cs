@@ -18,6 +18,27 @@ public sealed class WorldTemplateTests
         }
     }
 
+    private sealed class GraphLook : Behaviour
+    {
+        public Shader? shaderFull;
+        public Material? material;
+    }
+
+    [Fact]
+    public void Copies_keep_referring_to_the_same_shaders_and_materials()
+    {
+        using var host = new HeadlessHost();
+        var template = SceneObject.CreateTemplate("graph");
+        var look = template.AddComponent<GraphLook>();
+        look.shaderFull = Shader.Find("Overlay/GraphFull");
+        look.material = new Material(look.shaderFull);
+
+        var copy = Object.Instantiate(template).GetComponent<GraphLook>()!;
+        Assert.Same(look.shaderFull, copy.shaderFull);
+        Assert.Same(look.material, copy.material);
+        Assert.Equal("Overlay/GraphFull", new Material(copy.shaderFull!).Shader.Name);
+    }
+
     [Fact]
     public void Copies_of_a_template_get_their_own_modules_and_only_copies_take_part_in_the_world()
     {

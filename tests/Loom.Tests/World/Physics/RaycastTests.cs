@@ -27,7 +27,7 @@ public sealed class RaycastTests
     public void Nearest_hit_wins_whatever_the_order_colliders_were_added(string kind)
     {
         using var host = new HeadlessHost();
-        var far = Shape(kind, 5);
+        Shape(kind, 5);
         var near = Shape(kind, 1);
 
         Assert.True(Loom.Physics.Physics.Raycast(AlongZ, out var hit));
@@ -37,7 +37,6 @@ public sealed class RaycastTests
         Assert.Equal(new Vector3(0, 0, 0.5f), hit.Point);
         Assert.Equal(-Vector3.UnitZ, hit.Normal);
         Assert.Equal(2, Loom.Physics.Physics.RaycastAll(AlongZ).Length);
-        _ = far;
     }
 
     [Fact]
@@ -75,12 +74,11 @@ public sealed class RaycastTests
         inactive.SceneObject.SetActive(false);
         Assert.False(Loom.Physics.Physics.Raycast(AlongZ, out _));
 
-        var around = Shape("box", -10);
+        Shape("box", -10); // the ray starts inside this one
         Assert.False(Loom.Physics.Physics.Raycast(AlongZ, out _));
         var ahead = Shape("sphere", 3);
         Assert.True(Loom.Physics.Physics.Raycast(AlongZ, out var hit));
         Assert.Same(ahead, hit.Collider);
-        _ = around;
     }
 
     [Fact]

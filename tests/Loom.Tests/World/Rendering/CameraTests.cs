@@ -102,13 +102,12 @@ public sealed class CameraTests
         using var host = new HeadlessHost();
         var cam = new SceneObject("cam") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         cam.SceneObject.AddComponent<CameraRig>();
-        var low = new SceneObject("low").AddComponent<VirtualCamera>();
+        new SceneObject("low").AddComponent<VirtualCamera>();
         var high = new SceneObject("high").AddComponent<VirtualCamera>();
         high.priority = 20;
         high.orthographic = true;
         high.OrthographicSize = 6f;
         high.Transform.Position = new Vector3(3, 4, -5);
-        _ = low;
 
         host.Step();
         Assert.Equal(new Vector3(3, 4, -5), cam.Transform.Position);
