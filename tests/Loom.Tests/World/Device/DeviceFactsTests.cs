@@ -40,7 +40,7 @@ public sealed class DeviceFactsTests
     [Fact]
     public void Memory_counters_are_ordered_and_reading_them_allocates_nothing()
     {
-        _ = MemoryStats.TotalAllocatedMemory;
+        _ = MemoryStats.TotalAllocatedMemory; // the first reads open the counter file
         _ = MemoryStats.TotalReservedMemory;
         Assert.True(MemoryStats.TotalAllocatedMemory > 0);
         Assert.True(MemoryStats.TotalReservedMemory >= MemoryStats.TotalAllocatedMemory);
