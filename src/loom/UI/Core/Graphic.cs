@@ -134,12 +134,8 @@ public abstract class Graphic : Behaviour
         _mesh.Clear();
         OnPopulateMesh(_mesh);
         _meshVersion++;
-        OnMeshRebuilt();
         return true;
     }
-
-    /// <summary>Called after a mesh rebuild (labels lay out their glyphs here).</summary>
-    private protected virtual void OnMeshRebuilt() { }
 
     /// <summary>Refreshes the screen-space copy when the mesh, the placement, the tint or the group alpha changed.</summary>
     internal void UpdateDrawVertices(float groupAlpha)
@@ -160,9 +156,9 @@ public abstract class Graphic : Behaviour
             _drawVertices[i] = v;
         }
         _drawVertexCount = src.Length;
-        OnPlacementChanged(matrix);
+        OnPlacementChanged(matrix, tint);
     }
 
     /// <summary>Called when the screen-space copy was refreshed with this world matrix.</summary>
-    private protected virtual void OnPlacementChanged(Matrix4x4 localToWorld) { }
+    private protected virtual void OnPlacementChanged(Matrix4x4 localToWorld, Color tint) { }
 }
