@@ -86,8 +86,8 @@ public sealed class EventSystem : EngineSystem
         e.PointerCurrentRaycast = _hits.Count > 0 ? _hits[0] : default;
         var target = e.PointerCurrentRaycast.SceneObject;
 
-        if (Input.GetMouseButtonDown(0)) ProcessPress(e, target);
         ProcessHover(e, Input.MousePresent || Input.GetMouseButton(0) ? target : null);
+        if (Input.GetMouseButtonDown(0)) ProcessPress(e, target);
         if (Input.GetMouseButton(0) || Input.GetMouseButtonUp(0)) ProcessDrag(e);
         if (Input.GetMouseButtonUp(0)) ProcessRelease(e, target);
         if (e.IsScrolling()) ExecuteEvents.ExecuteHierarchy(target, e, ExecuteEvents.ScrollHandler);
@@ -171,11 +171,17 @@ public sealed class EventSystem : EngineSystem
         for (var t = target?.Transform; t is not null; t = t.Parent) _newHover.Add(t.SceneObject);
 
         var hovered = e.Hovered;
-        for (var i = 0; i < hovered.Count; i++)
+        for (var t = e.PointerEnter?.Transform; t is not null; t = t.Parent)
+        {
+            var obj = t.SceneObject;
+            if (_newHover.Contains(obj) || !hovered.Remove(obj)) continue;
+            if (obj.IsAlive()) ExecuteEvents.Execute(obj, e, ExecuteEvents.PointerExitHandler);
+        }
+        for (var i = hovered.Count - 1; i >= 0; i--)
         {
             var obj = hovered[i];
             if (_newHover.Contains(obj)) continue;
-            hovered.RemoveAt(i--);
+            hovered.RemoveAt(i);
             if (obj.IsAlive()) ExecuteEvents.Execute(obj, e, ExecuteEvents.PointerExitHandler);
         }
         e.PointerEnter = target;
