@@ -6,7 +6,8 @@ namespace Loom.UI;
 /// Scrolls <see cref="content"/> inside <see cref="viewport"/> (its own rect when none) by dragging and by the
 /// wheel. Clamped movement keeps the content covering the viewport (content smaller than the viewport sticks to
 /// its top left). Put a <see cref="RectMask"/> on the viewport to clip drawing and hit tests to it. With inertia
-/// the content glides on after a drag and slows by <see cref="decelerationRate"/> per second.
+/// the content glides on after a drag and slows by <see cref="decelerationRate"/> per second. The content follows
+/// the pointer from where it was pressed, so the drag threshold does not make it lag behind the finger.
 /// </summary>
 public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
@@ -77,7 +78,7 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
     public void OnBeginDrag(PointerEventData eventData)
     {
         if (eventData.Button != PointerEventData.InputButton.Left || !content.IsAlive()) return;
-        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(ViewRect, eventData.Position, eventData.PressEventCamera, out _pointerStartLocal)) return;
+        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(ViewRect, eventData.PressPosition, eventData.PressEventCamera, out _pointerStartLocal)) return;
         _contentStart = content.AnchoredPosition;
         _dragging = true;
         Velocity = Vector2.Zero;
