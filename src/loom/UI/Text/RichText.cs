@@ -41,8 +41,11 @@ public sealed class RichText
         {
             if (plain.Length == spanStart) return;
             var style = (bold > 0 ? FontStyle.Bold : 0) | (italic > 0 ? FontStyle.Italic : 0);
-            spans.Add(new TextSpan(spanStart, plain.Length - spanStart, style,
-                colors.Count > 0 ? colors.Peek() : null, sizes.Count > 0 ? sizes.Peek() : null));
+            var span = new TextSpan(spanStart, plain.Length - spanStart, style,
+                colors.Count > 0 ? colors.Peek() : null, sizes.Count > 0 ? sizes.Peek() : null);
+            if (spans.Count > 0 && spans[^1] is var last && last.Style == span.Style && last.Color == span.Color && last.Size == span.Size)
+                spans[^1] = last with { Length = last.Length + span.Length };
+            else spans.Add(span);
             spanStart = plain.Length;
         }
 
