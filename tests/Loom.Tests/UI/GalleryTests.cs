@@ -64,3 +64,43 @@ public sealed class GalleryTests
         Assert.Equal(0, allocated);
     }
 }
+
+public sealed class UiSteadyStateTests
+{
+    [Fact]
+    public void A_forced_layout_rebuild_and_hit_tests_allocate_nothing()
+    {
+        using var host = new HeadlessHost();
+        var g = UIGallery.Build();
+        host.Step(5);
+        var hits = new List<RaycastResult>();
+        var ui = UISystem.Current;
+        void Work()
+        {
+            LayoutRebuilder.ForceRebuildLayoutImmediate(g.Canvas.RectTransform);
+            for (var i = 0; i < 100; i++) ui.Raycast(new Vector2(i * 5, i * 9), hits);
+        }
+        Work();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Work();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void A_copied_control_keeps_its_settings_and_persistent_listeners()
+    {
+        using var host = new HeadlessHost();
+        var g = UIGallery.Build();
+        var copy = Object.Instantiate(g.Button.SceneObject, g.Canvas.Transform);
+        copy.RectTransform!.AnchoredPosition = new Vector2(0, -400);
+        var counterCopy = Object.Instantiate(g.ClickCounter.SceneObject, g.Canvas.Transform);
+        host.Step();
+        host.Click(RectTransformUtility.ScreenBounds(copy.RectTransform).Center);
+        // The listener targets the original counter (outside the copied hierarchy), so it counts there.
+        Assert.Equal("1 click", g.ClickCounter.Text);
+        Assert.Equal(0, counterCopy.GetComponent<GalleryClickCounter>()!.Clicks);
+        Assert.Equal(g.Button.colors.pressedColor, copy.GetComponent<Button>()!.colors.pressedColor);
+        Assert.NotNull(copy.GetComponent<Button>()!.targetGraphic);
+        Assert.Same(copy.GetComponent<Image>(), copy.GetComponent<Button>()!.targetGraphic);
+    }
+}

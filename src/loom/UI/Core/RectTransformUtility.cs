@@ -13,7 +13,14 @@ public static class RectTransformUtility
     public static bool ScreenPointToLocalPointInRectangle(RectTransform rect, Vector2 screenPoint, Object? camera, out Vector2 localPoint)
     {
         _ = camera;
-        if (!Matrix4x4.Invert(rect.LocalToWorldMatrix, out var inverse))
+        var m = rect.LocalToWorldMatrix;
+        if (m.M12 == 0 && m.M21 == 0 && m.M11 != 0 && m.M22 != 0)
+        {
+            // No rotation (the usual case): undo scale and translation without inverting the matrix.
+            localPoint = new Vector2((screenPoint.X - m.M41) / m.M11, (screenPoint.Y - m.M42) / m.M22);
+            return true;
+        }
+        if (!Matrix4x4.Invert(m, out var inverse))
         {
             localPoint = Vector2.Zero;
             return false;
