@@ -123,14 +123,14 @@ public sealed class ControlTests
     }
 
     [Theory]
-    [InlineData(InputField.ContentType.IntegerNumber, "-12a3-", "-123")]
-    [InlineData(InputField.ContentType.IntegerNumber, "4-5", "45")]
-    [InlineData(InputField.ContentType.DecimalNumber, "1.5", "1.5")]
-    [InlineData(InputField.ContentType.DecimalNumber, "1,5", "15")]
-    [InlineData(InputField.ContentType.DecimalNumber, "-0.2.5", "-0.25")]
-    [InlineData(InputField.ContentType.DecimalNumber, "1e5", "15")]
-    [InlineData(InputField.ContentType.Standard, "a,b.c", "a,b.c")]
-    public void Input_field_filters_typed_characters_by_content_type(InputField.ContentType type, string typed, string expected)
+    [InlineData(InputContentType.IntegerNumber, "-12a3-", "-123")]
+    [InlineData(InputContentType.IntegerNumber, "4-5", "45")]
+    [InlineData(InputContentType.DecimalNumber, "1.5", "1.5")]
+    [InlineData(InputContentType.DecimalNumber, "1,5", "15")]
+    [InlineData(InputContentType.DecimalNumber, "-0.2.5", "-0.25")]
+    [InlineData(InputContentType.DecimalNumber, "1e5", "15")]
+    [InlineData(InputContentType.Standard, "a,b.c", "a,b.c")]
+    public void Input_field_filters_typed_characters_by_content_type(InputContentType type, string typed, string expected)
     {
         using var ui = new UiFixture();
         var field = UIFactory.InputField(ui.Root, "f", new Vector2(200, 40), contentType: type);
@@ -241,6 +241,11 @@ public sealed class ControlTests
         ui.Host.Click(new Vector2(5, 5));
         Assert.False(dropdown.IsExpanded);
         Assert.Equal(2, dropdown.Value);
+
+        // The list opens scrolled to the selected option.
+        dropdown.Value = 7;
+        dropdown.Show();
+        Assert.Equal(0f, dropdown.List!.VerticalNormalizedPosition, 3);
     }
 
     [Fact]

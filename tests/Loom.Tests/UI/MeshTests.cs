@@ -176,4 +176,26 @@ public sealed class MeshTests
         ui.Host.Step();
         foreach (var v in image.DrawVertices.ToArray()) Assert.True(v.Position.X >= 50 - 1e-3 && v.Position.Y >= 50 - 1e-3);
     }
+
+    [Theory]
+    [InlineData(false, 0.5f * 0.5f, false)]
+    [InlineData(true, 0.5f, true)]
+    public void Nested_canvas_groups_multiply_unless_the_inner_one_ignores_its_parents(bool ignoreParents, float alpha, bool hit)
+    {
+        using var ui = new UiFixture();
+        var outer = ui.Box("outer", 0, 0, 100, 100);
+        var og = outer.SceneObject.AddComponent<CanvasGroup>();
+        og.alpha = 0.5f;
+        og.blocksRaycasts = false;
+        var inner = UiFixture.Box("inner", outer, 0, 0, 100, 100);
+        var ig = inner.SceneObject.AddComponent<CanvasGroup>();
+        ig.alpha = 0.5f;
+        ig.ignoreParentGroups = ignoreParents;
+        var image = inner.SceneObject.AddComponent<Image>();
+        ui.Host.Step();
+        Assert.Equal(alpha, image.DrawVertices[0].Color.A, 4);
+        var hits = new List<RaycastResult>();
+        UISystem.Current.Raycast(new Vector2(50, 50), hits);
+        Assert.Equal(hit, hits.Count > 0);
+    }
 }

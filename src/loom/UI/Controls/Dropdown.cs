@@ -5,7 +5,7 @@ namespace Loom.UI;
 /// <summary>
 /// A choice among text options. Its caption shows the selected option; clicking it opens a popup list under it
 /// (above it when there is no room below) that scrolls when there are more than <see cref="visibleItems"/>
-/// options. Picking an item sets <see cref="Value"/> and closes the list; clicking anywhere else closes it too.
+/// options, scrolled to show the selected one. Picking an item sets <see cref="Value"/> and closes the list; clicking anywhere else closes it too.
 /// </summary>
 public sealed class Dropdown : Selectable, IPointerClickHandler
 {
@@ -114,6 +114,9 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
             item.SceneObject.AddComponent<LayoutElement>().PreferredHeight = itemHeight;
             item.onValueChanged.AddListener(_ => OnSelectItem(index));
         }
+        // Lay the list out now so it can open scrolled to the selected item.
+        LayoutRebuilder.ForceRebuildLayoutImmediate(scroll.content!);
+        if (_options.Count > 1) scroll.VerticalNormalizedPosition = 1f - _value / (float)(_options.Count - 1);
     }
 
     public void Hide()

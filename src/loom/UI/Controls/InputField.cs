@@ -2,28 +2,29 @@ using System.Numerics;
 
 namespace Loom.UI;
 
+/// <summary>Which characters an input field takes as typed.</summary>
+public enum InputContentType
+{
+    Standard = 0,
+    IntegerNumber = 2,
+    DecimalNumber = 3,
+}
+
 /// <summary>
 /// A one-line text entry. Pressing it (when interactable and enabled) focuses it and selects all its text, so
 /// typing replaces it. While focused it takes typed characters, Backspace, Delete, the left/right arrows, Home
 /// and End; Enter ends the edit, Escape restores the text from before the edit and ends it. Typed characters are
-/// filtered by <see cref="ContentType"/>: integers take digits and a leading minus, decimals also one "." (the
+/// filtered by the content type: integers take digits and a leading minus, decimals also one "." (the
 /// invariant decimal point; a comma is refused). Text set from code is taken as it is. Every change raises
 /// <see cref="onValueChanged"/>; the end of an edit (Enter, Escape, focus moving elsewhere, the field being
 /// disabled) raises <see cref="onEndEdit"/>.
 /// </summary>
 public sealed class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandler
 {
-    public enum ContentType
-    {
-        Standard = 0,
-        IntegerNumber = 2,
-        DecimalNumber = 3,
-    }
-
     private const float CaretBlinkSeconds = 0.5f;
 
     [Serialized] private string _text = "";
-    [Serialized] private ContentType _contentType;
+    [Serialized] private InputContentType _contentType;
     [Serialized] private int _characterLimit;
     [Serialized] private bool _readOnly;
 
@@ -47,7 +48,7 @@ public sealed class InputField : Selectable, IUpdateSelectedHandler, IPointerCli
         set => SetText(value, true);
     }
 
-    public ContentType Content { get => _contentType; set => _contentType = value; }
+    public InputContentType ContentType { get => _contentType; set => _contentType = value; }
 
     /// <summary>Most characters the field takes; 0 for no limit.</summary>
     public int CharacterLimit
@@ -147,14 +148,14 @@ public sealed class InputField : Selectable, IUpdateSelectedHandler, IPointerCli
     }
 
     /// <summary>Whether <paramref name="c"/> may be typed at <paramref name="position"/> of <paramref name="text"/>.</summary>
-    public static bool Accepts(ContentType type, string text, int position, char c)
+    public static bool Accepts(InputContentType type, string text, int position, char c)
     {
         switch (type)
         {
-            case ContentType.IntegerNumber:
+            case InputContentType.IntegerNumber:
                 return char.IsAsciiDigit(c) && !(position == 0 && text.StartsWith('-'))
                        || c == '-' && position == 0 && !text.Contains('-');
-            case ContentType.DecimalNumber:
+            case InputContentType.DecimalNumber:
                 if (char.IsAsciiDigit(c)) return !(position == 0 && text.StartsWith('-'));
                 if (c == '-') return position == 0 && !text.Contains('-');
                 if (c == '.') return !text.Contains('.') && !(position == 0 && text.StartsWith('-'));

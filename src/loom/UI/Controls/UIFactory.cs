@@ -111,7 +111,7 @@ public static class UIFactory
     }
 
     public static InputField InputField(Transform parent, string name, Vector2 size, string placeholderText = "Enter text...",
-        InputField.ContentType contentType = UI.InputField.ContentType.Standard)
+        InputContentType contentType = InputContentType.Standard)
     {
         var rt = Rect(name, parent, size);
         var field = rt.SceneObject.AddComponent<InputField>();
@@ -126,7 +126,7 @@ public static class UIFactory
         Image(caret, TextColor).RaycastTarget = false;
         caret.SceneObject.SetActive(false);
         field.caretRect = caret;
-        field.Content = contentType;
+        field.ContentType = contentType;
         return field;
     }
 

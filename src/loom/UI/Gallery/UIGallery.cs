@@ -76,8 +76,8 @@ public sealed class UIGallery
         var fields = Row(column, 48);
         fields.SceneObject.AddComponent<HorizontalLayoutGroup>().Spacing = 8;
         g.TextField = UIFactory.InputField(fields, "Text Field", new Vector2(160, 48), "Name");
-        g.IntegerField = UIFactory.InputField(fields, "Integer Field", new Vector2(160, 48), "Integer", InputField.ContentType.IntegerNumber);
-        g.DecimalField = UIFactory.InputField(fields, "Decimal Field", new Vector2(160, 48), "Decimal", InputField.ContentType.DecimalNumber);
+        g.IntegerField = UIFactory.InputField(fields, "Integer Field", new Vector2(160, 48), "Integer", InputContentType.IntegerNumber);
+        g.DecimalField = UIFactory.InputField(fields, "Decimal Field", new Vector2(160, 48), "Decimal", InputContentType.DecimalNumber);
 
         g.Dropdown = UIFactory.Dropdown(Row(column, 48), "Dropdown", new Vector2(300, 48),
             ["Addition", "Subtraction", "Multiplication", "Division", "Mixed", "Boss", "Endless"]);
