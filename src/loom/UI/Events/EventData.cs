@@ -41,9 +41,6 @@ public sealed class PointerEventData : BaseEventData
     /// <summary>The camera of the press; screen overlay canvases have none.</summary>
     public Object? PressEventCamera { get; set; }
 
-    /// <summary>The camera of the current position; screen overlay canvases have none.</summary>
-    public Object? EnterEventCamera { get; set; }
-
     public InputButton Button { get; set; }
 
     public bool Dragging { get; set; }

@@ -35,6 +35,7 @@ public sealed class Label : MaskableGraphic, ILayoutElement
     private GlyphRun[] _screenRuns = [];
     private int _screenRunCount;
     private RichText? _parsed;
+    private readonly RichText _literal = UI.RichText.Literal("");
     private float _measuredWidthFor = float.NaN;
     private float _measuredHeight;
     private float _preferredWidth = -1;
@@ -98,7 +99,17 @@ public sealed class Label : MaskableGraphic, ILayoutElement
 
     public int LineCount => _lines.Count;
 
-    internal RichText Parsed => _parsed ??= _richText ? UI.RichText.Parse(_text) : UI.RichText.Literal(_text);
+    /// <summary>The parsed text; plain text (no '&lt;') reuses one buffer, so changing it allocates nothing.</summary>
+    internal RichText Parsed
+    {
+        get
+        {
+            if (_parsed is not null) return _parsed;
+            if (_richText && UI.RichText.MayHaveTags(_text)) return _parsed = UI.RichText.Parse(_text);
+            _literal.ResetLiteral(_text);
+            return _parsed = _literal;
+        }
+    }
 
     public float MinWidth => 0;
     public float FlexibleWidth => -1;
@@ -138,9 +149,6 @@ public sealed class Label : MaskableGraphic, ILayoutElement
     public void CalculateLayoutInputHorizontal() { }
 
     public void CalculateLayoutInputVertical() { }
-
-    /// <summary>Width the text would take on one line per paragraph, in local units.</summary>
-    public float MeasureWidth() => PreferredWidth;
 
     /// <summary>
     /// Local position of the caret before plain-text character <paramref name="index"/> (at the baseline),
@@ -200,7 +208,8 @@ public sealed class Label : MaskableGraphic, ILayoutElement
                 var style = span.Style | _fontStyle;
                 var w = 0f;
                 for (var k = i; k < runEnd; k++) w += m.GetAdvance(text.Plain[k], size, style);
-                _localRuns.Add(new GlyphRun(text.Plain.Substring(i, runEnd - i), new Vector2(x, baseline), size, span.Color ?? Color, style, w));
+                var piece = i == 0 && runEnd == text.Plain.Length ? text.Plain : text.Plain.Substring(i, runEnd - i);
+                _localRuns.Add(new GlyphRun(piece, new Vector2(x, baseline), size, span.Color ?? Color, style, w));
                 x += w;
                 i = runEnd;
             }

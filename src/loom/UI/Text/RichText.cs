@@ -13,16 +13,29 @@ public readonly record struct TextSpan(int Start, int Length, FontStyle Style, C
 /// </summary>
 public sealed class RichText
 {
+    private readonly List<TextSpan> _spans;
+
     private RichText(string plain, List<TextSpan> spans)
     {
         Plain = plain;
-        Spans = spans;
+        _spans = spans;
     }
 
-    public string Plain { get; }
+    public string Plain { get; private set; }
 
     /// <summary>Spans covering <see cref="Plain"/> in order, without gaps.</summary>
-    public IReadOnlyList<TextSpan> Spans { get; }
+    public IReadOnlyList<TextSpan> Spans => _spans;
+
+    /// <summary>Whether parsing could change anything: only text with a '&lt;' can hold tags.</summary>
+    public static bool MayHaveTags(string text) => text.Contains('<');
+
+    /// <summary>Makes this instance hold <paramref name="text"/> as it is, reusing its storage (labels use it for plain text).</summary>
+    internal void ResetLiteral(string text)
+    {
+        Plain = text;
+        _spans.Clear();
+        if (text.Length > 0) _spans.Add(new TextSpan(0, text.Length, FontStyle.Normal, null, null));
+    }
 
     /// <summary>The text as it is, with one unstyled span.</summary>
     public static RichText Literal(string text) =>
