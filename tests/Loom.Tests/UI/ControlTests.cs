@@ -296,6 +296,55 @@ public sealed class ControlTests
     }
 }
 
+/// <summary>Turns horizontal drags on a disabled number field into steps and hands vertical drags to the list above.</summary>
+internal sealed class NumberDragger : Behaviour, IPointerDownHandler, IPointerUpHandler, IDragHandler
+{
+    public float total;
+
+    public void OnPointerDown(PointerEventData e) => GetComponent<InputField>()!.Enabled = false;
+
+    public void OnPointerUp(PointerEventData e) { }
+
+    public void OnDrag(PointerEventData e)
+    {
+        var d = e.Delta;
+        if (MathF.Abs(d.Y) > MathF.Abs(d.X) && d.Length() > 10) EventSystem.HandOverDrag(e, Transform.Parent!.SceneObject);
+        else total += d.X;
+    }
+}
+
+public sealed class DragHandOverTests
+{
+    [Fact]
+    public void A_vertical_drag_on_a_number_field_scrolls_the_list_and_a_horizontal_one_changes_the_number()
+    {
+        using var ui = new UiFixture();
+        var scroll = UIFactory.ScrollView(ui.Root, "s", new Vector2(300, 200));
+        scroll.inertia = false;
+        InputField? first = null;
+        for (var i = 0; i < 8; i++)
+        {
+            var f = UIFactory.InputField(scroll.content!, "field " + i, new Vector2(200, 50), contentType: InputContentType.DecimalNumber);
+            f.SceneObject.AddComponent<LayoutElement>().PreferredHeight = 50;
+            f.SceneObject.AddComponent<NumberDragger>();
+            first ??= f;
+        }
+        ui.Host.Step();
+        var dragger = first!.GetComponent<NumberDragger>()!;
+        var c = RectTransformUtility.ScreenBounds(first.SceneObject.RectTransform!).Center;
+        var top = scroll.content!.AnchoredPosition.Y;
+
+        ui.Host.Drag(c, c + new Vector2(60, 0), 3);
+        Assert.Equal(60, dragger.total, 3); // the move that passes the threshold is delivered as a drag too
+        Assert.Equal(top, scroll.content.AnchoredPosition.Y, 3);
+
+        ui.Host.Drag(c, c + new Vector2(0, 90), 3);
+        Assert.Equal(60, dragger.total, 3);
+        Assert.Equal(top + 90, scroll.content.AnchoredPosition.Y, 3); // the list follows the finger from the press
+        Assert.False(first.IsFocused);
+    }
+}
+
 internal static class TestRectExtensions
 {
     public static RectTransform RequireRect(this Component c) => c.SceneObject.RectTransform!;

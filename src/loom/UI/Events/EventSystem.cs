@@ -42,7 +42,11 @@ public sealed class EventSystem : EngineSystem
     /// <summary>Gives keyboard focus to <paramref name="obj"/> (null clears it), with deselect and select events.</summary>
     public void SetSelectedGameObject(SceneObject? obj)
     {
-        if (_selecting) throw new InvalidOperationException("SetSelectedGameObject called again while a selection is being changed");
+        if (_selecting)
+        {
+            Log.Warning($"Selection of '{obj?.Name}' ignored: the selection is already being changed (called from a select or deselect handler)");
+            return;
+        }
         if (ReferenceEquals(obj, CurrentSelected)) return;
         _selecting = true;
         try
