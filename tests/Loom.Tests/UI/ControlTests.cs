@@ -180,6 +180,28 @@ public sealed class ControlTests
     }
 
     [Fact]
+    public void Pressing_a_focused_field_puts_the_caret_at_the_pressed_character()
+    {
+        using var ui = new UiFixture();
+        var field = UIFactory.InputField(ui.Root, "f", new Vector2(200, 40));
+        field.Text = "abcd";
+        ui.Host.Step();
+        ui.Host.Click(Center(field.RequireRect()));
+        var text = RectTransformUtility.ScreenBounds(field.textComponent!.RequireRect());
+        var charWidth = field.textComponent!.FontSize * 0.6f;
+
+        ui.Host.Click(new Vector2(text.XMin + charWidth * 1.2f, text.Center.Y));
+        Assert.Equal(1, field.CaretPosition);
+        Assert.Equal(1, field.SelectionAnchor);
+        ui.Host.Type("x");
+        ui.Host.Step();
+        Assert.Equal("axbcd", field.Text);
+
+        ui.Host.Click(new Vector2(text.XMax - 1, text.Center.Y));
+        Assert.Equal(5, field.CaretPosition);
+    }
+
+    [Fact]
     public void A_disabled_or_non_interactable_field_takes_no_focus_and_pressing_elsewhere_ends_the_edit()
     {
         using var ui = new UiFixture();

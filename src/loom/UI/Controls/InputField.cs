@@ -15,7 +15,7 @@ public enum InputContentType
 /// typing replaces it. While focused it takes typed characters, Backspace, Delete, the left/right arrows, Home
 /// and End; Enter ends the edit, Escape restores the text from before the edit and ends it. Typed characters are
 /// filtered by the content type: integers take digits and a leading minus, decimals also one "." (the
-/// invariant decimal point; a comma is refused). Text set from code is taken as it is. Every change raises
+/// invariant decimal point; a comma is refused). Pressing a focused field again puts the caret at the pressed character. Text set from code is taken as it is. Every change raises
 /// <see cref="onValueChanged"/>; the end of an edit (Enter, Escape, focus moving elsewhere, the field being
 /// disabled) raises <see cref="onEndEdit"/>.
 /// </summary>
@@ -41,6 +41,7 @@ public sealed class InputField : Selectable, IUpdateSelectedHandler, IPointerCli
     private int _caret;
     private int _anchor;
     private float _blinkStart;
+    private int _focusFrame = -1;
 
     public string Text
     {
@@ -105,6 +106,15 @@ public sealed class InputField : Selectable, IUpdateSelectedHandler, IPointerCli
     {
         EndEdit();
         base.OnDeselect(eventData);
+    }
+
+    /// <summary>A press on a field that was already focused moves the caret to the pressed character.</summary>
+    public override void OnPointerDown(PointerEventData eventData)
+    {
+        base.OnPointerDown(eventData);
+        if (!IsFocused || _focusFrame == Time.FrameCount || !textComponent.IsAlive()) return;
+        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(textComponent.RectTransform, eventData.Position, eventData.PressEventCamera, out var local)) return;
+        MoveCaret(textComponent.GetCaretIndexAt(local));
     }
 
     public void OnPointerClick(PointerEventData eventData)
@@ -215,6 +225,7 @@ public sealed class InputField : Selectable, IUpdateSelectedHandler, IPointerCli
     {
         if (IsFocused) return;
         IsFocused = true;
+        _focusFrame = Time.FrameCount;
         _textBeforeEdit = _text;
         _anchor = 0;
         _caret = _text.Length;

@@ -150,6 +150,31 @@ public sealed class Label : MaskableGraphic, ILayoutElement
 
     public void CalculateLayoutInputVertical() { }
 
+    /// <summary>The plain-text caret index nearest to a point in the rect's local space, from the last rebuild.</summary>
+    public int GetCaretIndexAt(Vector2 local)
+    {
+        if (_lines.Count == 0) return 0;
+        var plain = Parsed;
+        var rect = RectTransform.Rect;
+        var m = FontMetrics.Current;
+        var top = TopOfText(rect);
+        var li = 0;
+        while (li < _lines.Count - 1 && local.Y < top - _lines[li].Height)
+        {
+            top -= _lines[li].Height;
+            li++;
+        }
+        var line = _lines[li];
+        var x = LineStartX(rect, line.Width);
+        for (var k = line.Start; k < line.Start + line.Length; k++)
+        {
+            var adv = TextLayout.Advance(m, plain, k, _fontSize, _fontStyle);
+            if (local.X < x + adv * 0.5f) return k;
+            x += adv;
+        }
+        return line.Start + line.Length;
+    }
+
     /// <summary>
     /// Local position of the caret before plain-text character <paramref name="index"/> (at the baseline),
     /// and the height of its line, from the last rebuild.
