@@ -204,4 +204,19 @@ public sealed class LayoutTests
         LayoutRebuilder.ForceRebuildLayoutImmediate(box);
         Assert.Equal(100, a.Size.X, 3);
     }
+
+    [Fact]
+    public void A_group_stretched_over_the_canvas_relays_out_when_the_screen_is_resized()
+    {
+        using var ui = new UiFixture();
+        var group = UIFactory.Stretch("group", ui.Root);
+        group.SceneObject.AddComponent<VerticalLayoutGroup>();
+        var a = Child(group, "a", 10, 10);
+        ui.Host.Step();
+        Assert.Equal(540, a.Size.X, 3);
+        ui.Host.SetScreenSize(800, 600);
+        ui.Host.Step();
+        Assert.Equal(800, a.Size.X, 3);
+        Assert.Equal(600, a.Size.Y, 3);
+    }
 }
