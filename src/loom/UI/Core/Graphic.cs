@@ -11,7 +11,7 @@ public abstract class Graphic : Behaviour
 {
     [Serialized] private Color _color = Color.White;
     [Serialized] private bool _raycastTarget = true;
-    [Serialized] private Asset? _material;
+    [Serialized] private Loom.Rendering.Material? _material;
 
     private readonly VertexHelper _mesh = new();
     private UIVertex[] _drawVertices = new UIVertex[4];
@@ -39,7 +39,7 @@ public abstract class Graphic : Behaviour
     public bool RaycastTarget { get => _raycastTarget; set => _raycastTarget = value; }
 
     /// <summary>The material the backend draws with; none means the default UI material.</summary>
-    public Asset? Material
+    public Loom.Rendering.Material? Material
     {
         get => _material;
         set
