@@ -128,3 +128,39 @@ public class JoystickDetectorTests
         Assert.Equal(0f, data.Value.joystick.Y, 5);
     }
 }
+
+public class JoystickOnCanvasTests
+{
+    [Fact]
+    public void The_event_system_drives_a_joystick_on_a_canvas_from_press_through_drag_to_release()
+    {
+        using var host = new Loom.Hosting.HeadlessHost();
+        var canvas = new SceneObject("Canvas", null, rect: true);
+        canvas.AddComponent<CanvasScaler>().uiScaleMode = ScaleMode.ConstantPixelSize;
+        canvas.AddComponent<Canvas>();
+        var data = TestAssets.Create<JoystickData>("Stick", x => x.m_editorValue = new JoystickInput { radius = 100f, orientationAngle = -1f });
+        var pad = new SceneObject("Pad", canvas.Transform, rect: true);
+        pad.SetActive(false);
+        var rect = pad.RectTransform!;
+        rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
+        rect.SizeDelta = new Vector2(300, 300);
+        rect.AnchoredPosition = new Vector2(200, 200);
+        pad.AddComponent<Image>();
+        var detector = pad.AddComponent<TwoAxisGestureDetection>();
+        detector.joystickData = data;
+        detector.autoReset = true;
+        pad.SetActive(true);
+        host.Step();
+
+        host.PointerDown(new Vector2(200, 200));
+        host.Step();
+        Assert.True(data.Value.active);
+        host.PointerMove(new Vector2(250, 200));
+        host.Step(2);
+        Assert.Equal(0.5f, data.Value.joystick.X, 3);
+        host.PointerUp(new Vector2(250, 200));
+        host.Step(2);
+        Assert.False(data.Value.active);
+        Assert.Equal(Vector2.Zero, data.Value.joystick);
+    }
+}
