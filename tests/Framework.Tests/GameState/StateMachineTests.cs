@@ -187,4 +187,23 @@ public class StateMachineTests
         m.Description.StartingState = s;
         Assert.Equal([b, a, s], m.Description.States);
     }
+
+    [Fact]
+    public void An_event_behaviour_raises_only_the_event_assets_it_has_at_each_moment()
+    {
+        using var host = new Loom.Hosting.HeadlessHost();
+        var m = new MachineFixture();
+        var entered = TestAssets.Create<Kelvoworks.Internal.DataBank.ScriptableEvent>("RoundStarted");
+        var ticks = TestAssets.Create<Kelvoworks.Internal.DataBank.ScriptableEvent>("RoundTick");
+        var log = new List<string>();
+        entered.OnInvoked += () => log.Add("entered");
+        ticks.OnInvoked += () => log.Add("tick");
+        var round = m.State("Round", basicBehaviours: 0);
+        round.stateBehaviours.Add(new EventStateBehaviour("Announce") { onEnter = entered, onUpdate = ticks });
+        m.Description.StartingState = round;
+        m.StartManager();
+        host.Step(2);
+        Assert.Equal(["entered", "tick", "tick"], log);
+        Assert.Equal("Announce", round.stateBehaviours[0].Name);
+    }
 }
