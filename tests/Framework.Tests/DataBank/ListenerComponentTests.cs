@@ -14,7 +14,7 @@ public class ListenerComponentTests
         public void Yes() => Calls.Add("true");
         public void No() => Calls.Add("false");
         public void Vec(Vector3 v) => Calls.Add($"vec {v.X},{v.Y},{v.Z}");
-        public void Component(float f) => Calls.Add("part " + f);
+        public void Component(float f) => Calls.Add("axis " + f);
         public void Any(object o) => Calls.Add("raw " + o);
         public void Text(string s) => Calls.Add("text " + s);
         public void Int(int i) => Calls.Add("int " + i);
@@ -75,8 +75,8 @@ public class ListenerComponentTests
         });
         pos.Value = new Vector3(1, 2, 3);
         evt.Invoke(new Vector3(4, 5, 6));
-        Assert.Equal(["vec 1,2,3", "part 1", "part 2", "part 3"], dataSink.Calls);
-        Assert.Equal(["vec 4,5,6", "part 4", "part 5", "part 6"], eventSink.Calls);
+        Assert.Equal(["vec 1,2,3", "axis 1", "axis 2", "axis 3"], dataSink.Calls);
+        Assert.Equal(["vec 4,5,6", "axis 4", "axis 5", "axis 6"], eventSink.Calls);
     }
 
     [Fact]
