@@ -1,5 +1,5 @@
-using GestureRecognizer;
 using Gesture.Tests.Oracle;
+using GestureRecognizer;
 using Loom;
 using Loom.Hosting;
 using static Gesture.Tests.Shapes;

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using Loom;
 using Kelvoworks.Internal.Utilities;
+using Loom;
 using Loom.UI;
 
 namespace GestureRecognizer;
