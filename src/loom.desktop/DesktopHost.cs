@@ -1,0 +1,196 @@
+using Loom.Hosting;
+using Raylib_cs;
+
+namespace Loom.Desktop;
+
+/// <summary>
+/// Runs Loom's loop in a native window: polls the mouse and keyboard into Loom's input, reports the window as the
+/// screen, draws the scene in the render slot and paces frames to the application's target frame rate. Creating a
+/// host resets the engine and opens the window; register scenes and load the first one, then call <see cref="Run"/>.
+/// </summary>
+public sealed class DesktopHost : IFrameDriver, IDisposable
+{
+    private readonly DesktopOptions _options;
+    private int _appliedFrameRate = int.MinValue;
+    private bool _lastFocused;
+    private bool _closeRequested;
+    private bool _captureThisFrame;
+    private bool _disposed;
+
+    public DesktopHost(DesktopOptions options)
+    {
+        _options = options;
+        if (!HasDisplay())
+            throw new InvalidOperationException("could not open a window: no display (set DISPLAY, or run under xvfb-run -a)");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        if (options.Fullscreen) flags |= ConfigFlags.FullscreenMode;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Size.Width, options.Size.Height, options.Title);
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("could not open a window: no display (set DISPLAY, or run under xvfb-run -a)");
+        // Escape belongs to the game, not to raylib's built-in quit key.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(WindowSize.Minimum, WindowSize.Minimum);
+        _lastFocused = Raylib.IsWindowFocused();
+
+        AssetsRoot = AssetPaths.Resolve(options.AssetsRoot);
+        Fonts = new FontLibrary(Path.Combine(AssetsRoot, "fonts", FontLibrary.DefaultFileName));
+        Shaders = new ShaderLibrary(Path.Combine(AssetsRoot, "shaders"));
+        Audio = new AudioDevice(options.Audio);
+        Renderer = new SceneRenderer(Fonts, Shaders);
+        ResetEngine();
+    }
+
+    /// <summary>Whether a window can be opened here: always on Windows and macOS, with DISPLAY or WAYLAND_DISPLAY on Linux.</summary>
+    public static bool HasDisplay() =>
+        !OperatingSystem.IsLinux()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    public string AssetsRoot { get; }
+
+    public FontLibrary Fonts { get; }
+
+    public ShaderLibrary Shaders { get; }
+
+    public AudioDevice Audio { get; }
+
+    public SceneRenderer Renderer { get; }
+
+    public int FramesRun { get; private set; }
+
+    /// <summary>True once the screenshot file of this run was written.</summary>
+    public bool ScreenshotWritten { get; private set; }
+
+    /// <summary>Raised after the scene is drawn and before the frame is shown: the framebuffer holds the frame.</summary>
+    public event Action? FrameDrawn;
+
+    /// <summary>Whether the loop is over: quit asked, window closed, or the frame budget used up.</summary>
+    public bool ShouldStop => Application.IsQuitting || _closeRequested || (_options.Frames > 0 && FramesRun >= _options.Frames);
+
+    /// <summary>Gives the window a fresh engine (tests reuse one window for many scenes).</summary>
+    public void ResetEngine()
+    {
+        Engine.Reset();
+        Application.IsInteractive = true;
+        Screen.FullScreen = Raylib.IsWindowFullscreen();
+        FramesRun = 0;
+        _appliedFrameRate = int.MinValue;
+        ReportScreen();
+    }
+
+    /// <summary>Runs frames until <see cref="ShouldStop"/>; writes the screenshot of the last frame if asked.</summary>
+    public void Run()
+    {
+        while (!ShouldStop) Step();
+        if (_options.ScreenshotPath is not null && !ScreenshotWritten) RedrawAndCapture();
+    }
+
+    /// <summary>Runs one frame of the loop in the window.</summary>
+    public void Step()
+    {
+        ApplyFrameRate();
+        var dt = FramesRun == 0 ? 1f / Math.Max(1, Application.TargetFrameRate) : Raylib.GetFrameTime();
+        _captureThisFrame = _options.ScreenshotPath is not null && _options.Frames > 0 && FramesRun + 1 == _options.Frames;
+        Engine.RunFrame(dt, this);
+        FramesRun++;
+        if (Raylib.WindowShouldClose())
+        {
+            _closeRequested = true;
+            Application.Quit();
+        }
+    }
+
+    void IFrameDriver.PollInput()
+    {
+        var (width, height, scale) = ReportScreen();
+        DesktopInput.Poll(scale, height);
+        _ = width;
+        var focused = Raylib.IsWindowFocused();
+        if (focused != _lastFocused)
+        {
+            _lastFocused = focused;
+            Application.SetFocus(focused);
+        }
+        if (Screen.FullScreen != Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
+    }
+
+    void IFrameDriver.Render()
+    {
+        Raylib.BeginDrawing();
+        Renderer.Draw();
+        FrameDrawn?.Invoke();
+        if (_captureThisFrame || (_options.ScreenshotPath is not null && Application.IsQuitting)) Capture();
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>After the window closed, draws the current state once more so the screenshot still gets written.</summary>
+    private void RedrawAndCapture()
+    {
+        Raylib.BeginDrawing();
+        Renderer.Draw();
+        Capture();
+        Raylib.EndDrawing();
+    }
+
+    private void Capture()
+    {
+        if (ScreenshotWritten || _options.ScreenshotPath is null) return;
+        FrameCapture.WritePng(_options.ScreenshotPath);
+        ScreenshotWritten = true;
+    }
+
+    private void ApplyFrameRate()
+    {
+        var fps = Application.TargetFrameRate;
+        if (fps == _appliedFrameRate) return;
+        _appliedFrameRate = fps;
+        Raylib.SetTargetFPS(fps > 0 ? fps : 0);
+    }
+
+    /// <summary>Clamps the window to the minimum size and reports it as Loom's screen: size, density, safe area.</summary>
+    private (int Width, int Height, float PixelScale) ReportScreen()
+    {
+        var w = Raylib.GetScreenWidth();
+        var h = Raylib.GetScreenHeight();
+        if (!Raylib.IsWindowFullscreen() && (w < WindowSize.Minimum || h < WindowSize.Minimum))
+        {
+            var clamped = new WindowSize(w, h);
+            Raylib.SetWindowSize(clamped.Width, clamped.Height);
+            w = clamped.Width;
+            h = clamped.Height;
+        }
+        var renderW = Raylib.GetRenderWidth();
+        var renderH = Raylib.GetRenderHeight();
+        if (renderW <= 0 || renderH <= 0 || Math.Abs(renderW - w) > w * 3) (renderW, renderH) = (w, h);
+        var scale = renderW / (float)Math.Max(1, w);
+        InputFeed.ScreenSize(renderW, renderH, Density(scale));
+        return (renderW, renderH, scale);
+    }
+
+    /// <summary>Dots per inch of the monitor the window is on: from its physical size when known, else 96 × scale.</summary>
+    private static float Density(float scale)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var mm = Raylib.GetMonitorPhysicalWidth(monitor);
+        var px = Raylib.GetMonitorWidth(monitor);
+        if (mm > 0 && px > 0)
+        {
+            var dpi = px / (mm / 25.4f);
+            if (dpi is > 50f and < 1000f) return dpi;
+        }
+        return 96f * Math.Max(1f, scale);
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Renderer.Dispose();
+        Shaders.Dispose();
+        Fonts.Dispose();
+        Audio.Dispose();
+        Raylib.CloseWindow();
+    }
+}
