@@ -21,10 +21,10 @@ internal static class Cloner
             case SceneObject so:
                 return (T)(Object)CloneHierarchy(so, parent, keepWorld, position, rotation).root;
             case Component c:
-            {
-                var (_, map) = CloneHierarchy(c.SceneObject, parent, keepWorld, position, rotation);
-                return (T)map[c];
-            }
+                {
+                    var (_, map) = CloneHierarchy(c.SceneObject, parent, keepWorld, position, rotation);
+                    return (T)map[c];
+                }
             case Asset a:
                 return (T)(Object)CloneAsset(a);
             default:

@@ -58,12 +58,17 @@ public static class Engine
         return null;
     }
 
-    internal static void RegisterSceneObject(SceneObject obj) => SceneObjects.Add(obj);
+    internal static void RegisterSceneObject(SceneObject obj)
+    {
+        obj.LoopSlot = SceneObjects.Count;
+        SceneObjects.Add(obj);
+    }
 
     internal static void UnregisterSceneObject(SceneObject obj)
     {
-        var i = SceneObjects.IndexOf(obj);
-        if (i < 0) return;
+        var i = obj.LoopSlot;
+        obj.LoopSlot = -1;
+        if (i < 0 || i >= SceneObjects.Count || !ReferenceEquals(SceneObjects[i], obj)) return;
         SceneObjects[i] = null;
         _holes++;
     }
@@ -246,6 +251,7 @@ public static class Engine
         if (_holes < 64) return;
         _holes = 0;
         SceneObjects.RemoveAll(static s => s is null);
+        for (var i = 0; i < SceneObjects.Count; i++) SceneObjects[i]!.LoopSlot = i;
         Behaviours.RemoveAll(static b => b is null);
         for (var i = 0; i < Behaviours.Count; i++) Behaviours[i]!.LoopSlot = i;
     }

@@ -66,6 +66,8 @@ public sealed class SceneObject : Object
 
     internal void SetActiveRaw(bool value) => _activeSelf = value;
 
+    internal int LoopSlot { get; set; } = -1;
+
     public void SetActive(bool value)
     {
         if (_activeSelf == value || IsDestroyed) return;

@@ -21,8 +21,8 @@ public static class SerializedFields
         chain.Reverse();
         var fields = new List<FieldInfo>();
         foreach (var t in chain)
-        foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            if (IsSerialized(f)) fields.Add(f);
+            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                if (IsSerialized(f)) fields.Add(f);
         return fields.ToArray();
     }
 

@@ -138,8 +138,8 @@ public static class SceneManager
             try { types = assembly.GetTypes(); }
             catch (ReflectionTypeLoadException e) { types = e.Types.Where(t => t is not null).ToArray()!; }
             foreach (var type in types)
-            foreach (var m in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                if (m.GetParameters().Length == 0 && m.IsDefined(typeof(RunAfterFirstSceneLoadAttribute), false)) hooks.Add(m);
+                foreach (var m in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                    if (m.GetParameters().Length == 0 && m.IsDefined(typeof(RunAfterFirstSceneLoadAttribute), false)) hooks.Add(m);
         }
         hooks.Sort(static (a, b) => string.CompareOrdinal(a.DeclaringType!.FullName + "." + a.Name, b.DeclaringType!.FullName + "." + b.Name));
         return hooks;
