@@ -1,0 +1,48 @@
+namespace Loom;
+
+/// <summary>
+/// Stored preferences: integers, floats and strings by key, kept in "prefs.json" in
+/// <see cref="Application.PersistentDataPath"/>. Every change is written to disk at once and atomically, so a crash
+/// never leaves a half-written file. A key holds one kind of value; setting another kind replaces it, and reading it
+/// as the wrong kind gives the default. Main thread only: calls from several threads at once are not supported.
+/// </summary>
+public static class Prefs
+{
+    public const string FileName = "prefs.json";
+
+    private static PrefsStore? _store;
+
+    static Prefs()
+    {
+        // The file stays; the next access reads it again (from the data folder in effect then).
+        Engine.Resetting += static () => _store = null;
+    }
+
+    /// <summary>The file in use: read on first access after start or an engine reset.</summary>
+    public static string FilePath => Store.FilePath;
+
+    private static PrefsStore Store => _store ??= PrefsStore.Open(Path.Combine(Application.PersistentDataPath, FileName));
+
+    public static int GetInt(string key, int defaultValue = 0) => Store.TryGet(key, out var v) && v is int i ? i : defaultValue;
+
+    public static float GetFloat(string key, float defaultValue = 0f) => Store.TryGet(key, out var v) && v is float f ? f : defaultValue;
+
+    public static string GetString(string key, string defaultValue = "") => Store.TryGet(key, out var v) && v is string s ? s : defaultValue;
+
+    public static void SetInt(string key, int value) => Store.Set(key, value);
+
+    public static void SetFloat(string key, float value) => Store.Set(key, value);
+
+    public static void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Store.Set(key, value);
+    }
+
+    public static bool HasKey(string key) => Store.TryGet(key, out _);
+
+    public static void DeleteKey(string key) => Store.Delete(key);
+
+    /// <summary>Forgets every stored preference (the file is rewritten empty).</summary>
+    public static void DeleteAll() => Store.Clear();
+}

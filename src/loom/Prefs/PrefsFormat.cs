@@ -1,0 +1,77 @@
+using System.Text.Json;
+
+namespace Loom;
+
+/// <summary>Reads and writes the preferences file's JSON. Non-finite floats are stored as "NaN", "Infinity", "-Infinity".</summary>
+internal static class PrefsFormat
+{
+    private const string Ints = "ints";
+    private const string Floats = "floats";
+    private const string Strings = "strings";
+
+    /// <exception cref="JsonException">Malformed JSON.</exception>
+    /// <exception cref="FormatException">Well-formed JSON that isn't a preferences file.</exception>
+    public static Dictionary<string, object> Parse(byte[] utf8)
+    {
+        using var doc = JsonDocument.Parse(utf8);
+        if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
+        var values = new Dictionary<string, object>(StringComparer.Ordinal);
+        foreach (var section in doc.RootElement.EnumerateObject())
+        {
+            if (section.Name is not (Ints or Floats or Strings)) throw new FormatException($"unknown section \"{section.Name}\"");
+            if (section.Value.ValueKind != JsonValueKind.Object) throw new FormatException($"\"{section.Name}\" is not an object");
+            foreach (var entry in section.Value.EnumerateObject())
+                values[entry.Name] = section.Name switch
+                {
+                    Ints => entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetInt32(out var i) ? i : throw Bad(section.Name, entry.Name),
+                    Floats => ReadFloat(entry.Value) ?? throw Bad(section.Name, entry.Name),
+                    _ => entry.Value.ValueKind == JsonValueKind.String ? entry.Value.GetString()! : throw Bad(section.Name, entry.Name),
+                };
+        }
+        return values;
+    }
+
+    public static byte[] Write(Dictionary<string, object> values)
+    {
+        var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            WriteSection<int>(w, Ints, values, static (w, v) => w.WriteNumberValue(v));
+            WriteSection<float>(w, Floats, values, static (w, v) =>
+            {
+                if (float.IsFinite(v)) w.WriteNumberValue(v);
+                else w.WriteStringValue(float.IsNaN(v) ? "NaN" : v > 0 ? "Infinity" : "-Infinity");
+            });
+            WriteSection<string>(w, Strings, values, static (w, v) => w.WriteStringValue(v));
+            w.WriteEndObject();
+        }
+        return buffer.ToArray();
+    }
+
+    private static void WriteSection<T>(Utf8JsonWriter w, string name, Dictionary<string, object> values, Action<Utf8JsonWriter, T> write)
+    {
+        w.WriteStartObject(name);
+        foreach (var key in values.Keys.Order(StringComparer.Ordinal))
+        {
+            if (values[key] is not T value) continue;
+            w.WritePropertyName(key);
+            write(w, value);
+        }
+        w.WriteEndObject();
+    }
+
+    private static object? ReadFloat(JsonElement e)
+    {
+        if (e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out var f)) return f;
+        return e.ValueKind != JsonValueKind.String ? null : e.GetString() switch
+        {
+            "NaN" => float.NaN,
+            "Infinity" => float.PositiveInfinity,
+            "-Infinity" => float.NegativeInfinity,
+            _ => null,
+        };
+    }
+
+    private static FormatException Bad(string section, string key) => new($"\"{section}\".\"{key}\" has the wrong kind of value");
+}
