@@ -18,6 +18,7 @@ public sealed class ShaderLibrary : IDisposable
     private readonly string _folder;
     private readonly Dictionary<string, ShaderProgram> _byName = new(StringComparer.Ordinal);
     private ShaderProgram? _error;
+    private ShaderProgram? _default;
 
     public ShaderLibrary(string folder) => _folder = folder;
 
@@ -29,6 +30,9 @@ public sealed class ShaderLibrary : IDisposable
         _byName[name] = program;
         return program;
     }
+
+    /// <summary>raylib's built-in program: texture × colour, no lighting.</summary>
+    public ShaderProgram Default => _default ??= new ShaderProgram("default", DefaultShader(), isFallback: false);
 
     /// <summary>The magenta program that stands in for shaders that failed.</summary>
     public ShaderProgram Error => _error ??= new ShaderProgram("error", Raylib.LoadShaderFromMemory(null, ErrorFragment), isFallback: true);
@@ -53,10 +57,13 @@ public sealed class ShaderLibrary : IDisposable
         return new ShaderProgram(name, shader, isFallback: false);
     }
 
+    private static unsafe Shader DefaultShader() => new() { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+
     public void Dispose()
     {
         foreach (var p in _byName.Values)
             if (!p.IsFallback) Raylib.UnloadShader(p.Shader);
+        _default = null;
         _byName.Clear();
         if (_error is not null) Raylib.UnloadShader(_error.Shader);
         _error = null;
