@@ -1,0 +1,43 @@
+namespace Loom.Animation;
+
+/// <summary>Runs the enabled animators and timeline directors in the animate slot, after tweens.</summary>
+public sealed class AnimationSystem : EngineSystem
+{
+    private readonly List<Animator> _animators = new(64);
+    private readonly List<PlayableDirector> _directors = new(4);
+    private readonly List<Animator> _stepping = new(64);
+
+    internal void Register(Animator a)
+    {
+        if (!_animators.Contains(a)) _animators.Add(a);
+    }
+
+    internal void Unregister(Animator a) => _animators.Remove(a);
+
+    internal void Register(PlayableDirector d)
+    {
+        if (!_directors.Contains(d)) _directors.Add(d);
+    }
+
+    internal void Unregister(PlayableDirector d) => _directors.Remove(d);
+
+    public override void Animate()
+    {
+        // An animation event may enable, disable or destroy animators: walk a copy so none is skipped.
+        _stepping.Clear();
+        _stepping.AddRange(_animators);
+        for (var i = 0; i < _stepping.Count; i++)
+        {
+            var a = _stepping[i];
+            if (!a.IsActiveAndEnabled) continue;
+            try { a.Step(a.updateMode == AnimatorUpdateMode.UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime); }
+            catch (Exception e) { Log.Exception(e, a); }
+        }
+        for (var i = 0; i < _directors.Count; i++)
+        {
+            var d = _directors[i];
+            try { d.Tick(); }
+            catch (Exception e) { Log.Exception(e, d); }
+        }
+    }
+}

@@ -1,0 +1,9 @@
+namespace Loom.Rendering;
+
+/// <summary>Draws <see cref="mesh"/> with the renderer's material at the object's world placement.</summary>
+public sealed class MeshRenderer : Renderer
+{
+    public Mesh? mesh;
+
+    public override Bounds LocalBounds => mesh?.Bounds ?? default;
+}
