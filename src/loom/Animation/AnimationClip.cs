@@ -98,12 +98,12 @@ public sealed class AnimationClip : Asset
                 transform.LocalEulerAngles = Sample(set, transform.LocalEulerAngles, t);
                 break;
             case TransformProperty.LocalRotation:
-            {
-                var q = transform.LocalRotation;
-                q = new Quaternion(set.x?.Evaluate(t) ?? q.X, set.y?.Evaluate(t) ?? q.Y, set.z?.Evaluate(t) ?? q.Z, set.w?.Evaluate(t) ?? q.W);
-                transform.LocalRotation = q.LengthSquared() > 1e-12f ? Quaternion.Normalize(q) : Quaternion.Identity;
-                break;
-            }
+                {
+                    var q = transform.LocalRotation;
+                    q = new Quaternion(set.x?.Evaluate(t) ?? q.X, set.y?.Evaluate(t) ?? q.Y, set.z?.Evaluate(t) ?? q.Z, set.w?.Evaluate(t) ?? q.W);
+                    transform.LocalRotation = q.LengthSquared() > 1e-12f ? Quaternion.Normalize(q) : Quaternion.Identity;
+                    break;
+                }
         }
     }
 

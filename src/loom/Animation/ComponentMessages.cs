@@ -40,8 +40,8 @@ internal static class ComponentMessages
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
-        foreach (var m in t.GetMethods(flags))
-            if (m.Name == name && m.GetParameters().Length <= 1 && !m.IsGenericMethodDefinition) return m;
+            foreach (var m in t.GetMethods(flags))
+                if (m.Name == name && m.GetParameters().Length <= 1 && !m.IsGenericMethodDefinition) return m;
         return null;
     }
 

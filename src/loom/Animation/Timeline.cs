@@ -36,8 +36,8 @@ public sealed class TimelineAsset : Asset
         {
             var end = 0.0;
             foreach (var t in tracks)
-            foreach (var c in t.clips)
-                end = Math.Max(end, c.End);
+                foreach (var c in t.clips)
+                    end = Math.Max(end, c.End);
             return end;
         }
     }

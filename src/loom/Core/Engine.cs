@@ -44,10 +44,11 @@ public static class Engine
     {
         foreach (var s in Systems)
             if (s is T t) return t;
+        // A plain loop: a lambda capturing the new system would allocate its closure on every call, found or not.
         var created = new T();
-        var index = Systems.FindIndex(s => s.Order > created.Order);
-        if (index < 0) Systems.Add(created);
-        else Systems.Insert(index, created);
+        var index = 0;
+        while (index < Systems.Count && Systems[index].Order <= created.Order) index++;
+        Systems.Insert(index, created);
         return created;
     }
 

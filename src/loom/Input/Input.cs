@@ -25,6 +25,7 @@ public static class Input
     private const int KeySlots = 512;
     private static readonly bool[] KeysHeld = new bool[KeySlots];
     private static readonly bool[] KeysPrev = new bool[KeySlots];
+    private static readonly bool[] KeysFed = new bool[KeySlots];
     private static readonly StringBuilder Typed = new();
     private static readonly StringBuilder TypedPending = new();
     private static string _typedThisFrame = "";
@@ -90,7 +91,7 @@ public static class Input
     internal static void SetKey(KeyCode key, bool held)
     {
         var i = Index(key);
-        if (i >= 0) KeysHeld[i] = held;
+        if (i >= 0) KeysFed[i] = held;
     }
 
     internal static void AddTyped(char c) => TypedPending.Append(c);
@@ -111,6 +112,8 @@ public static class Input
     /// <summary>Called after the host polled: presses and releases fed since the last frame count for this one.</summary>
     internal static void CommitFrame()
     {
+        // Keys fed between frames count from this frame on, so a key pressed since the last frame is "down" now.
+        Array.Copy(KeysFed, KeysHeld, KeySlots);
         _pressedThisFrame = _pressQueued;
         _releasedThisFrame = _releaseQueued;
         _pressQueued = _releaseQueued = false;
@@ -131,6 +134,7 @@ public static class Input
     {
         Array.Clear(KeysHeld);
         Array.Clear(KeysPrev);
+        Array.Clear(KeysFed);
         Typed.Clear();
         TypedPending.Clear();
         _typedThisFrame = "";

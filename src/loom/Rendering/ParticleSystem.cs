@@ -248,21 +248,21 @@ public sealed class ParticleSystem : Renderer
         switch (shape.shapeType)
         {
             case ParticleShapeType.Sphere:
-            {
-                direction = RandomDirection();
-                position = direction * shape.radius * MathF.Cbrt(NextFloat());
-                break;
-            }
+                {
+                    direction = RandomDirection();
+                    position = direction * shape.radius * MathF.Cbrt(NextFloat());
+                    break;
+                }
             case ParticleShapeType.Cone:
-            {
-                var a = NextFloat() * MathF.Tau;
-                var r = MathF.Sqrt(NextFloat());
-                var disc = new Vector3(MathF.Cos(a) * r, MathF.Sin(a) * r, 0f);
-                position = disc * shape.radius;
-                var spread = MathF.Tan(Math.Clamp(shape.angle, 0f, 89.9f) * Mathf.Deg2Rad);
-                direction = Vector3.Normalize(new Vector3(disc.X * spread, disc.Y * spread, 1f));
-                break;
-            }
+                {
+                    var a = NextFloat() * MathF.Tau;
+                    var r = MathF.Sqrt(NextFloat());
+                    var disc = new Vector3(MathF.Cos(a) * r, MathF.Sin(a) * r, 0f);
+                    position = disc * shape.radius;
+                    var spread = MathF.Tan(Math.Clamp(shape.angle, 0f, 89.9f) * Mathf.Deg2Rad);
+                    direction = Vector3.Normalize(new Vector3(disc.X * spread, disc.Y * spread, 1f));
+                    break;
+                }
             default:
                 position = Vector3.Zero;
                 direction = Vector3.UnitZ;

@@ -53,8 +53,8 @@ public static class PrimitiveMeshes
             }
         }
         for (var r = 0; r < Rings; r++)
-        for (var s = 0; s < Segments; s++)
-            b.Quad(rows[r, s], rows[r, s + 1], rows[r + 1, s + 1], rows[r + 1, s]);
+            for (var s = 0; s < Segments; s++)
+                b.Quad(rows[r, s], rows[r, s + 1], rows[r + 1, s + 1], rows[r + 1, s]);
         return b.Build("Sphere");
     }
 
@@ -79,8 +79,8 @@ public static class PrimitiveMeshes
             }
         }
         for (var r = 0; r <= Rings; r++)
-        for (var s = 0; s < Segments; s++)
-            b.Quad(rows[r, s], rows[r, s + 1], rows[r + 1, s + 1], rows[r + 1, s]);
+            for (var s = 0; s < Segments; s++)
+                b.Quad(rows[r, s], rows[r, s + 1], rows[r + 1, s + 1], rows[r + 1, s]);
         return b.Build("Capsule");
     }
 
@@ -118,11 +118,11 @@ public static class PrimitiveMeshes
         var b = new MeshBuilder();
         var grid = new int[cells + 1, cells + 1];
         for (var z = 0; z <= cells; z++)
-        for (var x = 0; x <= cells; x++)
-            grid[z, x] = b.Add(new Vector3(x - cells / 2f, 0, z - cells / 2f), Vector3.UnitY, new Vector2(x / (float)cells, z / (float)cells));
+            for (var x = 0; x <= cells; x++)
+                grid[z, x] = b.Add(new Vector3(x - cells / 2f, 0, z - cells / 2f), Vector3.UnitY, new Vector2(x / (float)cells, z / (float)cells));
         for (var z = 0; z < cells; z++)
-        for (var x = 0; x < cells; x++)
-            b.Quad(grid[z, x], grid[z, x + 1], grid[z + 1, x + 1], grid[z + 1, x]);
+            for (var x = 0; x < cells; x++)
+                b.Quad(grid[z, x], grid[z, x + 1], grid[z + 1, x + 1], grid[z + 1, x]);
         return b.Build("Plane");
     }
 
