@@ -8,8 +8,9 @@ namespace Loom.Desktop;
 /// </summary>
 public sealed unsafe class AudioStreamer : IDisposable
 {
-    /// <summary>Frames per buffer: raylib rejects updates larger than its default buffer.</summary>
-    public const int FramesPerBuffer = 1024;
+    /// <summary>Frames per buffer (43 ms at 48 kHz, two in flight): enough to cover a slow frame. raylib rejects
+    /// updates larger than its buffer size, which is set to this before the stream opens.</summary>
+    public const int FramesPerBuffer = 2048;
 
     private readonly float[] _buffer;
     private readonly Action<Span<float>> _fill;

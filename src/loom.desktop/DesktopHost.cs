@@ -1,4 +1,6 @@
+using Loom.Audio;
 using Loom.Hosting;
+using Loom.UI;
 using Raylib_cs;
 
 namespace Loom.Desktop;
@@ -15,6 +17,7 @@ public sealed class DesktopHost : IFrameDriver, IDisposable
     private bool _lastFocused;
     private bool _closeRequested;
     private bool _captureThisFrame;
+    private bool _screenshotFailed;
     private bool _disposed;
 
     public DesktopHost(DesktopOptions options)
@@ -23,12 +26,12 @@ public sealed class DesktopHost : IFrameDriver, IDisposable
         if (!HasDisplay())
             throw new InvalidOperationException("could not open a window: no display (set DISPLAY, or run under xvfb-run -a)");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
-        if (options.Fullscreen) flags |= ConfigFlags.FullscreenMode;
-        Raylib.SetConfigFlags(flags);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(options.Size.Width, options.Size.Height, options.Title);
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("could not open a window: no display (set DISPLAY, or run under xvfb-run -a)");
+        // Full screen is a borderless window over the whole monitor: no video mode switch, quick to leave.
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         // Escape belongs to the game, not to raylib's built-in quit key.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowSize.Minimum, WindowSize.Minimum);
@@ -38,7 +41,8 @@ public sealed class DesktopHost : IFrameDriver, IDisposable
         Fonts = new FontLibrary(Path.Combine(AssetsRoot, "fonts", FontLibrary.DefaultFileName));
         Shaders = new ShaderLibrary(Path.Combine(AssetsRoot, "shaders"));
         Audio = new AudioDevice(options.Audio);
-        Renderer = new SceneRenderer(Fonts, Shaders);
+        Renderer = new SceneRenderer(Fonts, Shaders, AssetsRoot);
+        Sound = new AudioStreamer(Audio, Mixer.SampleRate, Mixer.OutputChannels, Mixer.Read);
         ResetEngine();
     }
 
@@ -58,6 +62,12 @@ public sealed class DesktopHost : IFrameDriver, IDisposable
 
     public SceneRenderer Renderer { get; }
 
+    /// <summary>The mixer's output on its way to the sound device (inert without one).</summary>
+    public AudioStreamer Sound { get; }
+
+    /// <summary>The cue that stands in for vibration on the desktop.</summary>
+    public HapticCue Haptics { get; } = new();
+
     public int FramesRun { get; private set; }
 
     /// <summary>True once the screenshot file of this run was written.</summary>
@@ -69,12 +79,19 @@ public sealed class DesktopHost : IFrameDriver, IDisposable
     /// <summary>Whether the loop is over: quit asked, window closed, or the frame budget used up.</summary>
     public bool ShouldStop => Application.IsQuitting || _closeRequested || (_options.Frames > 0 && FramesRun >= _options.Frames);
 
+    private static bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
+
     /// <summary>Gives the window a fresh engine (tests reuse one window for many scenes).</summary>
     public void ResetEngine()
     {
         Engine.Reset();
         Application.IsInteractive = true;
-        Screen.FullScreen = Raylib.IsWindowFullscreen();
+        // A reset restores the headless stand-ins: put the window's font, device facts, sound and cue back.
+        FontMetrics.Current = Renderer.Text.Metrics;
+        SystemInfo.Report(DeviceFacts.Read());
+        if (Sound.IsActive) Mixer.AttachDevice();
+        Haptics.Listen();
+        Screen.FullScreen = IsFullScreen;
         FramesRun = 0;
         _appliedFrameRate = int.MinValue;
         ReportScreen();
@@ -104,25 +121,26 @@ public sealed class DesktopHost : IFrameDriver, IDisposable
 
     void IFrameDriver.PollInput()
     {
-        var (width, height, scale) = ReportScreen();
+        var (height, scale) = ReportScreen();
         DesktopInput.Poll(scale, height);
-        _ = width;
         var focused = Raylib.IsWindowFocused();
         if (focused != _lastFocused)
         {
             _lastFocused = focused;
             Application.SetFocus(focused);
         }
-        if (Screen.FullScreen != Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
+        if (Screen.FullScreen != IsFullScreen) Raylib.ToggleBorderlessWindowed();
     }
 
     void IFrameDriver.Render()
     {
         Raylib.BeginDrawing();
         Renderer.Draw();
+        Haptics.Draw();
         FrameDrawn?.Invoke();
         if (_captureThisFrame || (_options.ScreenshotPath is not null && Application.IsQuitting)) Capture();
         Raylib.EndDrawing();
+        Sound.Pump();
     }
 
     /// <summary>After the window closed, draws the current state once more so the screenshot still gets written.</summary>
@@ -136,9 +154,17 @@ public sealed class DesktopHost : IFrameDriver, IDisposable
 
     private void Capture()
     {
-        if (ScreenshotWritten || _options.ScreenshotPath is null) return;
-        FrameCapture.WritePng(_options.ScreenshotPath);
-        ScreenshotWritten = true;
+        if (ScreenshotWritten || _screenshotFailed || _options.ScreenshotPath is null) return;
+        try
+        {
+            FrameCapture.WritePng(_options.ScreenshotPath);
+            ScreenshotWritten = true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            _screenshotFailed = true;
+            Log.Error($"screenshot {_options.ScreenshotPath} not written: {e.Message}");
+        }
     }
 
     private void ApplyFrameRate()
@@ -150,11 +176,11 @@ public sealed class DesktopHost : IFrameDriver, IDisposable
     }
 
     /// <summary>Clamps the window to the minimum size and reports it as Loom's screen: size, density, safe area.</summary>
-    private (int Width, int Height, float PixelScale) ReportScreen()
+    private (int Height, float PixelScale) ReportScreen()
     {
         var w = Raylib.GetScreenWidth();
         var h = Raylib.GetScreenHeight();
-        if (!Raylib.IsWindowFullscreen() && (w < WindowSize.Minimum || h < WindowSize.Minimum))
+        if (!IsFullScreen && (w < WindowSize.Minimum || h < WindowSize.Minimum))
         {
             var clamped = new WindowSize(w, h);
             Raylib.SetWindowSize(clamped.Width, clamped.Height);
@@ -165,8 +191,9 @@ public sealed class DesktopHost : IFrameDriver, IDisposable
         var renderH = Raylib.GetRenderHeight();
         if (renderW <= 0 || renderH <= 0 || Math.Abs(renderW - w) > w * 3) (renderW, renderH) = (w, h);
         var scale = renderW / (float)Math.Max(1, w);
+        Renderer.PixelScale = scale;
         InputFeed.ScreenSize(renderW, renderH, Density(scale));
-        return (renderW, renderH, scale);
+        return (renderH, scale);
     }
 
     /// <summary>Dots per inch of the monitor the window is on: from its physical size when known, else 96 × scale.</summary>
@@ -187,6 +214,8 @@ public sealed class DesktopHost : IFrameDriver, IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        Mixer.DetachDevice();
+        Sound.Dispose();
         Renderer.Dispose();
         Shaders.Dispose();
         Fonts.Dispose();

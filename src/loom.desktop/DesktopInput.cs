@@ -1,6 +1,6 @@
 using System.Numerics;
-using Loom.Hosting;
 using System.Text;
+using Loom.Hosting;
 using Raylib_cs;
 
 namespace Loom.Desktop;

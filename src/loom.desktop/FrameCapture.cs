@@ -15,7 +15,8 @@ public static class FrameCapture
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            if (!Raylib.ExportImage(image, full)) throw new IOException($"could not write screenshot {full}");
+            if (!Raylib.ExportImage(image, full))
+                throw new IOException($"could not write {full} (the file name must end in .png, .bmp, .tga or .qoi)");
         }
         finally
         {

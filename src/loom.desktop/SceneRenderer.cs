@@ -1,19 +1,35 @@
+using Loom.Desktop.Drawing;
+using Loom.Rendering;
+using Loom.UI;
 using Raylib_cs;
 using Color = Loom.Color;
 
 namespace Loom.Desktop;
 
-/// <summary>Draws one frame of the loaded scenes.</summary>
+/// <summary>Draws one frame of the loaded scenes: the world per camera, then the UI canvases over it.</summary>
 public sealed class SceneRenderer : IDisposable
 {
-    private readonly FontLibrary _fonts;
-    private readonly ShaderLibrary _shaders;
+    private readonly WorldPass _world;
+    private readonly UiPass _ui;
+    private int _framesSinceSweep;
 
-    public SceneRenderer(FontLibrary fonts, ShaderLibrary shaders)
+    public SceneRenderer(FontLibrary fonts, ShaderLibrary shaders, string assetsRoot)
     {
-        _fonts = fonts;
-        _shaders = shaders;
+        Binder = new MaterialBinder(shaders);
+        Text = new TextDrawer(fonts);
+        _world = new WorldPass(Binder, Text);
+        _ui = new UiPass(Binder, new TextureCache(assetsRoot), Text);
+        Engine.Resetting += ReleaseSceneResources;
     }
+
+    public MaterialBinder Binder { get; }
+
+    public TextDrawer Text { get; }
+
+    public WorldPass World => _world;
+
+    /// <summary>Framebuffer pixels per window unit (1 unless the window is high-DPI scaled).</summary>
+    public float PixelScale { get; set; } = 1f;
 
     /// <summary>Colour of the window where no camera draws.</summary>
     public Color EmptyColor { get; set; } = Color.Black;
@@ -21,11 +37,27 @@ public sealed class SceneRenderer : IDisposable
     public void Draw()
     {
         Raylib.ClearBackground(EmptyColor.ToRaylib());
-        _ = _fonts;
-        _ = _shaders;
+        var height = Screen.Height;
+        _world.Draw(Engine.FindSystem<RenderingSystem>(), height, PixelScale);
+        _ui.Draw(Engine.FindSystem<UISystem>(), height, PixelScale);
+        if (++_framesSinceSweep >= 600)
+        {
+            _framesSinceSweep = 0;
+            _world.DropDestroyedMeshes();
+        }
+    }
+
+    /// <summary>GPU copies of the old engine's meshes and textures go when the engine resets.</summary>
+    private void ReleaseSceneResources()
+    {
+        _world.DropDestroyedMeshes();
+        _ui.Textures.Dispose();
     }
 
     public void Dispose()
     {
+        Engine.Resetting -= ReleaseSceneResources;
+        _world.Dispose();
+        _ui.Dispose();
     }
 }

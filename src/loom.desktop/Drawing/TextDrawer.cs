@@ -1,59 +1,68 @@
 using System.Numerics;
+using Loom.UI;
 using Raylib_cs;
 
 namespace Loom.Desktop.Drawing;
 
 /// <summary>
-/// Draws and measures text with the TTF font through a reused codepoint buffer, so per-frame text allocates
-/// nothing (raylib's string overloads marshal a new UTF-8 copy each call).
+/// Draws text glyph by glyph at the positions <see cref="TtfFontMetrics"/> gives, so what labels lay out is what
+/// shows. Glyphs come from a few rasterised sizes (the next one up, scaled down with bilinear filtering), so
+/// animated sizes do not rasterise a new font every frame. Nothing here allocates per frame.
 /// </summary>
-public sealed unsafe class TextDrawer
+public sealed class TextDrawer
 {
-    private readonly FontLibrary _fonts;
-    private int[] _codepoints = new int[256];
+    private static readonly int[] Sizes = [12, 16, 24, 32, 48, 64, 96, 128, 192];
 
-    public TextDrawer(FontLibrary fonts) => _fonts = fonts;
+    private readonly FontLibrary _fonts;
+
+    public TextDrawer(FontLibrary fonts)
+    {
+        _fonts = fonts;
+        Metrics = new TtfFontMetrics(fonts);
+    }
 
     public FontLibrary Fonts => _fonts;
 
-    /// <summary>Draws one line with its top-left corner at <paramref name="topLeft"/> (window units, y down).</summary>
-    public void DrawLine(ReadOnlySpan<char> text, Vector2 topLeft, float size, Raylib_cs.Color color)
+    public TtfFontMetrics Metrics { get; }
+
+    /// <summary>
+    /// Draws one line with its baseline starting at <paramref name="baseline"/> (window units, y down) at
+    /// <paramref name="size"/> pixels; returns the advance drawn.
+    /// </summary>
+    public float DrawRun(ReadOnlySpan<char> text, Vector2 baseline, float size, Raylib_cs.Color color, FontStyle style = FontStyle.Normal)
     {
-        var count = Decode(text);
-        if (count == 0) return;
+        if (size <= 0.5f || text.Length == 0) return 0f;
         var font = FontFor(size);
-        fixed (int* p = _codepoints) Raylib.DrawTextCodepoints(font, p, count, topLeft, size, 0f, color);
-    }
-
-    /// <summary>Width and height of one line at <paramref name="size"/> pixels.</summary>
-    public Vector2 Measure(ReadOnlySpan<char> text, float size)
-    {
-        var count = Decode(text);
-        if (count == 0) return new Vector2(0, size);
-        var font = FontFor(size);
-        var scale = size / font.BaseSize;
-        var width = 0f;
-        for (var i = 0; i < count; i++)
-        {
-            var index = Raylib.GetGlyphIndex(font, _codepoints[i]);
-            var advance = font.Glyphs[index].AdvanceX;
-            width += (advance != 0 ? advance : font.Recs[index].Width) * scale;
-        }
-        return new Vector2(width, size);
-    }
-
-    /// <summary>The font rasterised at the nearest whole pixel size, so glyphs are drawn unscaled and sharp.</summary>
-    public Font FontFor(float size) => _fonts.Get((int)MathF.Round(size));
-
-    private int Decode(ReadOnlySpan<char> text)
-    {
-        if (_codepoints.Length < text.Length) _codepoints = new int[Math.Max(text.Length, _codepoints.Length * 2)];
-        var n = 0;
+        var top = baseline.Y - Metrics.GetAscent(size);
+        var x = baseline.X;
+        var bold = (style & FontStyle.Bold) != 0;
         foreach (var rune in text.EnumerateRunes())
         {
-            if (rune.Value is '\n' or '\r') continue;
-            _codepoints[n++] = rune.Value;
+            var cp = rune.Value;
+            if (cp is '\n' or '\r') continue;
+            if (cp != ' ')
+            {
+                Raylib.DrawTextCodepoint(font, cp, new Vector2(x, top), size, color);
+                if (bold) Raylib.DrawTextCodepoint(font, cp, new Vector2(x + MathF.Max(1f, size * 0.03f), top), size, color);
+            }
+            x += Metrics.Advance(cp) * size / TtfFontMetrics.ReferenceSize + (bold ? size * TtfFontMetrics.BoldExtra : 0f);
         }
-        return n;
+        return x - baseline.X;
+    }
+
+    /// <summary>Width of one line at <paramref name="size"/> pixels.</summary>
+    public float Measure(ReadOnlySpan<char> text, float size, FontStyle style = FontStyle.Normal)
+    {
+        var width = 0f;
+        foreach (var c in text) width += Metrics.GetAdvance(c, size, style);
+        return width;
+    }
+
+    /// <summary>The rasterised size for drawing at <paramref name="size"/>: the smallest at least as large.</summary>
+    public Font FontFor(float size)
+    {
+        foreach (var s in Sizes)
+            if (s >= size - 0.5f) return _fonts.Get(s);
+        return _fonts.Get(Sizes[^1]);
     }
 }
