@@ -27,10 +27,10 @@ public static class DesktopRun
         using (host)
         {
             if (settings.Seed is { } seed) Random.InitState(seed);
-            GameScenes.Register();
-            SceneManager.LoadScene(settings.Scene);
+            if (!GameScenes.TryStart(settings.Scene)) return 1;
             if (profile is null) host.Run();
             else profile.Run(host);
+            if (settings.Screenshot is not null && !host.ScreenshotWritten) return 1;
         }
         return 0;
     }

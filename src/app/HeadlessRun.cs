@@ -19,8 +19,7 @@ public static class HeadlessRun
             else if (m.Level == LogLevel.Warning) warnings++;
         };
         if (settings.Seed is { } seed) Random.InitState(seed);
-        GameScenes.Register();
-        SceneManager.LoadScene(settings.Scene);
+        if (!GameScenes.TryStart(settings.Scene)) return 1;
         host.Step(frames);
         var scene = SceneManager.ActiveScene;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
