@@ -27,6 +27,25 @@ public sealed class AppCommandTests
         }
     }
 
+    [DisplayFact]
+    public void Fullscreen_covers_the_whole_screen()
+    {
+        DisplayServer.Ensure();
+        var file = Path.Combine(Path.GetTempPath(), "digitduel-fullscreen-" + Guid.NewGuid().ToString("N") + ".png");
+        try
+        {
+            var (code, _, error) = AppProcess.Run("--fullscreen", "--frames", "3", "--screenshot", file);
+            Assert.True(code == 0, error);
+            var (w, h) = AppProcess.PngSize(file);
+            if (DisplayServer.OwnXvfb) Assert.Equal((DisplayServer.XvfbWidth, DisplayServer.XvfbHeight), (w, h));
+            else Assert.True(w >= 540 && h >= 200, $"{w}x{h}");
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
     [Fact]
     public void Headless_run_prints_one_summary_line()
     {
@@ -36,6 +55,26 @@ public sealed class AppCommandTests
         var line = Assert.Single(lines);
         Assert.StartsWith("headless: 12 frames of scene \"Demo\" at 540x960", line);
         Assert.EndsWith("0 errors", line.TrimEnd());
+    }
+
+    [DisplayTheory]
+    [InlineData("/proc/no-such-folder/shot.png")]
+    [InlineData("shot.unknown")]
+    public void Screenshot_that_cannot_be_written_fails_the_run_naming_the_file(string file)
+    {
+        DisplayServer.Ensure();
+        var path = Path.IsPathRooted(file) ? file : Path.Combine(Path.GetTempPath(), file);
+        var (code, _, error) = AppProcess.Run("--frames", "2", "--screenshot", path);
+        Assert.Equal(1, code);
+        Assert.Contains(path, error);
+    }
+
+    [Fact]
+    public void Unknown_scene_index_fails_with_a_message()
+    {
+        var (code, _, error) = AppProcess.Run("--headless", "--scene", "9");
+        Assert.Equal(1, code);
+        Assert.Contains("no scene with build index 9", error);
     }
 
     [Theory]

@@ -29,6 +29,35 @@ public sealed class WindowTests(DesktopFixture fixture)
     }
 
     [DisplayFact]
+    public void Focus_changes_of_the_window_reach_the_application()
+    {
+        Assert.Null(Xdo.Missing);
+        fixture.Fresh();
+        fixture.Capture();
+        var window = Xdo.WindowId(DesktopFixture.Title);
+        // The root window, from the pointer parked outside ours.
+        Xdo.Run("mousemove", "1270", "1010");
+        var root = Xdo.Run("getmouselocation", "--shell").Split('\n').First(l => l.StartsWith("WINDOW=")).Substring(7).Trim();
+        var changes = new List<bool>();
+        Application.FocusChanged += changes.Add;
+
+        Xdo.Run("windowfocus", "--sync", window);
+        Pump(2);
+        Xdo.Run("windowfocus", "--sync", root);
+        Pump(3);
+        Assert.False(Application.IsFocused);
+        Xdo.Run("windowfocus", "--sync", window);
+        Pump(3);
+        Assert.True(Application.IsFocused);
+        Assert.Equal([false, true], changes.SkipWhile(c => c).ToArray());
+    }
+
+    private void Pump(int frames)
+    {
+        for (var i = 0; i < frames; i++) fixture.Capture();
+    }
+
+    [DisplayFact]
     public void Frame_rate_target_paces_the_loop()
     {
         var host = fixture.Fresh();

@@ -13,6 +13,12 @@ public static class DisplayServer
     private static Process? _xvfb;
     private static string? _display;
 
+    /// <summary>Size of the screen of the Xvfb started here.</summary>
+    public const int XvfbWidth = 1280, XvfbHeight = 1024;
+
+    /// <summary>True when the tests draw on an Xvfb they started (so the screen's size is known).</summary>
+    public static bool OwnXvfb => _xvfb is not null;
+
     /// <summary>Why the desktop tests cannot run here, or null when they can.</summary>
     public static string? Unavailable { get; } = FindReason();
 
@@ -39,7 +45,7 @@ public static class DisplayServer
                 RedirectStandardError = true,
                 UseShellExecute = false,
             };
-            foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
+            foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{XvfbWidth}x{XvfbHeight}x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
             _xvfb = Process.Start(start) ?? throw new InvalidOperationException("could not start Xvfb");
             _xvfb.ErrorDataReceived += (_, _) => { };
             _xvfb.BeginErrorReadLine();
