@@ -46,6 +46,25 @@ public sealed class AppCommandTests
         }
     }
 
+    [DisplayFact]
+    public void With_a_sound_device_the_mixer_plays_without_the_silent_line()
+    {
+        DisplayServer.Ensure();
+        var home = Directory.CreateTempSubdirectory("digitduel-home-").FullName;
+        try
+        {
+            // ALSA's null device: a sound device that discards what it gets.
+            File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+            var (code, _, error) = AppProcess.Run(new Dictionary<string, string> { ["HOME"] = home }, "--frames", "30");
+            Assert.True(code == 0, error);
+            Assert.DoesNotContain("running silent", error);
+        }
+        finally
+        {
+            Directory.Delete(home, true);
+        }
+    }
+
     [Fact]
     public void Headless_run_prints_one_summary_line()
     {

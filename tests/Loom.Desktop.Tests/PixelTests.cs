@@ -30,6 +30,31 @@ public sealed class PixelTests(DesktopFixture fixture)
     }
 
     [DisplayFact]
+    public void Cameras_draw_by_depth_each_with_its_clear()
+    {
+        fixture.Fresh();
+        var green = TestScene.Camera(new Color(0f, 1f, 0f));
+        green.depth = 5;
+        green.rect = new Rect(0.5f, 0f, 0.5f, 1f);
+        var sky = TestScene.Camera(Color.Black, CameraClearFlags.Skybox);
+        sky.depth = 0;
+        var overlay = TestScene.Camera(Color.Black, CameraClearFlags.Depth);
+        overlay.depth = 10;
+        var cube = Primitive.Create(PrimitiveType.Cube);
+        cube.Transform.Position = new Vector3(0, 0, 3);
+        cube.GetComponent<MeshRenderer>()!.Material = new Material(Shader.Unlit) { Color = new Color(1f, 0f, 0f) };
+        var frame = fixture.Capture(2);
+
+        int w = DesktopFixture.Width, h = DesktopFixture.Height;
+        Assert.True(Frame.Near((0, 255, 0), frame.At(w - 10, 10)), "the later camera's solid clear covers its half");
+        var top = frame.At(10, h - 5);
+        var bottom = frame.At(10, 5);
+        Assert.True(top.B > 120 && top != bottom, $"sky gradient from {top} to {bottom}");
+        Assert.True(Frame.Near((255, 0, 0), frame.At(w / 2 + 5, h / 2)), "the depth-only camera draws over both");
+        Assert.True(Frame.Near((255, 0, 0), frame.At(w / 2 - 5, h / 2)));
+    }
+
+    [DisplayFact]
     public void Lit_sphere_is_brighter_on_the_side_the_light_comes_from()
     {
         fixture.Fresh();

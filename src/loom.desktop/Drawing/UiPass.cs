@@ -62,13 +62,13 @@ public sealed class UiPass : IDisposable
         if (item.Clipped && (item.ClipRect.Width <= 0 || item.ClipRect.Height <= 0)) return;
         if (label is not null) DrawGlyphs(label.Glyphs);
         if (indices.Length == 0) return;
-        var program = graphic.Material is Material { } material ? CustomProgram(material) : null;
+        var material = graphic.Material;
+        var program = material is null ? null : CustomProgram(material);
         if (program is not null)
         {
             Raylib.BeginShaderMode(program.Shader);
-            var m = (Material)graphic.Material!;
-            Uniforms.SetColor(program, "colDiffuse", m.Color);
-            MaterialBinder.Apply(program, m);
+            Uniforms.SetColor(program, "colDiffuse", material!.Color);
+            MaterialBinder.Apply(program, material);
         }
         Submit(graphic.DrawVertices, indices, _textures.Id(graphic.MainTexture));
         // Ending the shader flushes the batch while this graphic's uniform values are still set.
