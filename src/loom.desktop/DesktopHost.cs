@@ -108,7 +108,9 @@ public sealed class DesktopHost : IFrameDriver, IDisposable
     public void Step()
     {
         ApplyFrameRate();
-        var dt = FramesRun == 0 ? 1f / Math.Max(1, Application.TargetFrameRate) : Raylib.GetFrameTime();
+        // raylib has not timed a frame before the first one: assume the target rate (60 when unpaced).
+        var target = Application.TargetFrameRate;
+        var dt = FramesRun == 0 ? 1f / (target > 0 ? target : 60) : Raylib.GetFrameTime();
         _captureThisFrame = _options.ScreenshotPath is not null && _options.Frames > 0 && FramesRun + 1 == _options.Frames;
         Engine.RunFrame(dt, this);
         FramesRun++;
@@ -180,17 +182,18 @@ public sealed class DesktopHost : IFrameDriver, IDisposable
     {
         var w = Raylib.GetScreenWidth();
         var h = Raylib.GetScreenHeight();
-        if (!IsFullScreen && (w < WindowSize.Minimum || h < WindowSize.Minimum))
-        {
-            var clamped = new WindowSize(w, h);
-            Raylib.SetWindowSize(clamped.Width, clamped.Height);
-            w = clamped.Width;
-            h = clamped.Height;
-        }
         var renderW = Raylib.GetRenderWidth();
         var renderH = Raylib.GetRenderHeight();
-        if (renderW <= 0 || renderH <= 0 || Math.Abs(renderW - w) > w * 3) (renderW, renderH) = (w, h);
-        var scale = renderW / (float)Math.Max(1, w);
+        var scale = renderW > 0 && w > 0 ? renderW / (float)w : 1f;
+        if (!IsFullScreen && (w < WindowSize.Minimum || h < WindowSize.Minimum))
+        {
+            // The framebuffer follows a programmatic resize only on the next frame: report the new size now.
+            var clamped = new WindowSize(w, h);
+            Raylib.SetWindowSize(clamped.Width, clamped.Height);
+            (w, h) = (clamped.Width, clamped.Height);
+            (renderW, renderH) = ((int)(w * scale), (int)(h * scale));
+        }
+        if (renderW <= 0 || renderH <= 0) (renderW, renderH, scale) = (w, h, 1f);
         Renderer.PixelScale = scale;
         InputFeed.ScreenSize(renderW, renderH, Density(scale));
         return (renderH, scale);
