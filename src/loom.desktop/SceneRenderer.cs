@@ -43,14 +43,14 @@ public sealed class SceneRenderer : IDisposable
         if (++_framesSinceSweep >= 600)
         {
             _framesSinceSweep = 0;
-            _world.DropDestroyedMeshes();
+            _world.DropDestroyed();
         }
     }
 
     /// <summary>GPU copies of the old engine's meshes and textures go when the engine resets.</summary>
     private void ReleaseSceneResources()
     {
-        _world.DropDestroyedMeshes();
+        _world.DropDestroyed();
         _ui.Textures.Dispose();
     }
 

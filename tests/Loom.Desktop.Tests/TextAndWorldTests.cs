@@ -51,7 +51,7 @@ public sealed class TextAndWorldTests(DesktopFixture fixture)
         TestScene.Camera(Dark);
         var text = new SceneObject("Score").AddComponent<WorldText>();
         text.Transform.Position = new Vector3(0, 0, 5);
-        text.text = "<b>88</b>";
+        text.text = "<b>88</b> <color=#00FFFF>88</color>";
         text.fontSize = 1f;
         text.color = new Color(1f, 1f, 0f);
         var front = Primitive.Create(PrimitiveType.Cube, "Front");
@@ -66,9 +66,14 @@ public sealed class TextAndWorldTests(DesktopFixture fixture)
         int cx = DesktopFixture.Width / 2, cy = DesktopFixture.Height / 2;
         var yellow = 0;
         for (var y = cy - 40; y < cy + 40; y++)
-            for (var x = cx - 60; x < cx + 60; x++)
+            for (var x = cx - 120; x < cx; x++)
                 if (Frame.Near((255, 255, 0), frame.At(x, y), 60)) yellow++;
+        var cyan = 0;
+        for (var y = cy - 40; y < cy + 40; y++)
+            for (var x = cx; x < cx + 120; x++)
+                if (Frame.Near((0, 255, 255), frame.At(x, y), 60)) cyan++;
         Assert.True(yellow > 200, $"{yellow} yellow text pixels around the screen centre");
+        Assert.True(cyan > 100, $"{cyan} pixels of the colour-tagged part");
         Assert.True(text.IsVisible);
         Assert.True(front.GetComponent<MeshRenderer>()!.IsVisible);
         Assert.False(behind.GetComponent<MeshRenderer>()!.IsVisible);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Loom.Rendering;
+using Loom.UI;
 using Raylib_cs;
 using Color = Loom.Color;
 using Mesh = Loom.Rendering.Mesh;
@@ -24,7 +25,7 @@ public sealed unsafe class WorldPass : IDisposable
     private readonly Vector4[] _planes = new Vector4[6];
     private readonly Vector3[] _lightDirections = new Vector3[MaxLights];
     private readonly Vector3[] _lightColors = new Vector3[MaxLights];
-    private char[] _textBuffer = new char[128];
+    private readonly WorldTextCache _texts = new();
     private Raylib_cs.Material _material;
     private bool _materialLoaded;
     private int _screenHeight;
@@ -61,7 +62,12 @@ public sealed unsafe class WorldPass : IDisposable
         return true;
     }
 
-    public void DropDestroyedMeshes() => _meshes.DropDestroyed();
+    /// <summary>Frees the GPU copies and parsed texts of destroyed objects.</summary>
+    public void DropDestroyed()
+    {
+        _meshes.DropDestroyed();
+        _texts.DropDestroyed();
+    }
 
     private void DrawCamera(Camera cam, RenderingSystem system)
     {
@@ -202,23 +208,75 @@ public sealed unsafe class WorldPass : IDisposable
         var top = cam.WorldToScreenPoint(origin + wt.Transform.Up * (wt.fontSize * wt.Transform.LossyScale.Y));
         var pixelHeight = MathF.Abs(top.Y - screen.Y);
         if (pixelHeight < 1f) return false;
-        var length = RichText.Strip(wt.text, ref _textBuffer);
-        var lines = CountLines(_textBuffer.AsSpan(0, length));
+        var parsed = _texts.Get(wt);
+        var plain = parsed.Plain.AsSpan();
         var size = pixelHeight / _pixelScale;
         var lineHeight = _text.Metrics.GetLineHeight(size);
         // Vertically centred on the origin: the first baseline sits an ascent below the block's top.
-        var baseline = (_screenHeight - screen.Y) / _pixelScale - lineHeight * lines * 0.5f + _text.Metrics.GetAscent(size);
-        var color = (wt.color * (wt.sharedMaterial?.Color ?? Color.White)).ToRaylib();
+        var baseline = (_screenHeight - screen.Y) / _pixelScale - lineHeight * CountLines(plain) * 0.5f + _text.Metrics.GetAscent(size);
+        var tint = wt.sharedMaterial?.Color ?? Color.White;
         var drawn = false;
-        foreach (var line in _textBuffer.AsSpan(0, length).EnumerateLines())
+        var lineStart = 0;
+        while (lineStart <= plain.Length)
         {
-            var width = _text.Measure(line, size);
+            var lineLength = plain[lineStart..].IndexOf('\n');
+            if (lineLength < 0) lineLength = plain.Length - lineStart;
+            var width = LineWidth(parsed, lineStart, lineLength, size);
             var x = screen.X / _pixelScale - wt.alignment switch { TextAnchor.Left => 0f, TextAnchor.Right => width, _ => width * 0.5f };
             if (x < Raylib.GetScreenWidth() && x + width > 0 && baseline - size < Raylib.GetScreenHeight() && baseline + size > 0) drawn = true;
-            _text.DrawRun(line, new Vector2(x, baseline), size, color);
+            DrawLine(parsed, lineStart, lineLength, new Vector2(x, baseline), size, wt.color, tint);
             baseline += lineHeight;
+            lineStart += lineLength + 1;
         }
         return drawn;
+    }
+
+    /// <summary>
+    /// One line of rich text, span by span in each span's style and colour (the text's colour outside colour tags),
+    /// times the material's tint. Size tags are ignored: the line height is the text's, in world units.
+    /// </summary>
+    private void DrawLine(RichText text, int start, int length, Vector2 baseline, float size, Color color, Color tint)
+    {
+        var end = start + length;
+        var i = start;
+        while (i < end)
+        {
+            var span = SpanAt(text, i, out var spanEnd);
+            var runEnd = Math.Min(end, spanEnd);
+            var runColor = (span?.Color ?? color) * tint;
+            baseline.X += _text.DrawRun(text.Plain.AsSpan(i, runEnd - i), baseline, size, runColor.ToRaylib(), span?.Style ?? FontStyle.Normal);
+            i = runEnd;
+        }
+    }
+
+    private float LineWidth(RichText text, int start, int length, float size)
+    {
+        var width = 0f;
+        for (var i = start; i < start + length; i++)
+        {
+            var span = SpanAt(text, i, out _);
+            width += _text.Metrics.GetAdvance(text.Plain[i], size, span?.Style ?? FontStyle.Normal);
+        }
+        return width;
+    }
+
+    /// <summary>The span holding character <paramref name="index"/> (null outside every span) and where it ends.</summary>
+    private static TextSpan? SpanAt(RichText text, int index, out int end)
+    {
+        var spans = text.Spans;
+        var next = text.Plain.Length;
+        for (var s = 0; s < spans.Count; s++)
+        {
+            var span = spans[s];
+            if (index >= span.Start && index < span.Start + span.Length)
+            {
+                end = span.Start + span.Length;
+                return span;
+            }
+            if (span.Start > index) next = Math.Min(next, span.Start);
+        }
+        end = next;
+        return null;
     }
 
     private static int CountLines(ReadOnlySpan<char> text)
