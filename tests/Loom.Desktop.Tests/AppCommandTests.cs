@@ -28,6 +28,36 @@ public sealed class AppCommandTests
     }
 
     [DisplayFact]
+    public void Closing_the_window_quits_cleanly_and_still_writes_the_screenshot()
+    {
+        DisplayServer.Ensure();
+        Assert.Null(Xdo.Missing);
+        var file = Path.Combine(Path.GetTempPath(), "digitduel-close-" + Guid.NewGuid().ToString("N") + ".png");
+        using var app = AppProcess.Start("--screenshot", file);
+        var error = app.StandardError.ReadToEndAsync();
+        try
+        {
+            string? window = null;
+            for (var i = 0; i < 100 && window is null && !app.HasExited; i++)
+            {
+                var found = Xdo.TrySearch("^Digit Duel$");
+                if (found is null) Thread.Sleep(100);
+                window = found;
+            }
+            Assert.NotNull(window);
+            WindowCloser.RequestClose(ulong.Parse(window));
+            Assert.True(app.WaitForExit(30_000), "the program should quit when its window is closed");
+            Assert.True(app.ExitCode == 0, error.Result);
+            Assert.Equal((540, 960), AppProcess.PngSize(file));
+        }
+        finally
+        {
+            if (!app.HasExited) app.Kill(true);
+            File.Delete(file);
+        }
+    }
+
+    [DisplayFact]
     public void Fullscreen_covers_the_whole_screen()
     {
         DisplayServer.Ensure();

@@ -7,15 +7,16 @@ public static class AppProcess
 {
     public static (int ExitCode, string Output, string Error) Run(params string[] args) => Run(new Dictionary<string, string>(), args);
 
+    /// <summary>Starts the program and returns at once; the caller waits for it.</summary>
+    public static Process Start(params string[] args)
+    {
+        var start = StartInfo(args, new Dictionary<string, string>());
+        return Process.Start(start) ?? throw new InvalidOperationException("could not start DigitDuel");
+    }
+
     public static (int ExitCode, string Output, string Error) Run(IReadOnlyDictionary<string, string> environment, params string[] args)
     {
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (string.IsNullOrEmpty(dotnet) || !File.Exists(dotnet)) dotnet = "dotnet";
-        var start = new ProcessStartInfo(dotnet) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "DigitDuel.dll"));
-        foreach (var a in args) start.ArgumentList.Add(a);
-        foreach (var (name, value) in environment) start.Environment[name] = value;
-        using var p = Process.Start(start) ?? throw new InvalidOperationException("could not start DigitDuel");
+        using var p = Process.Start(StartInfo(args, environment)) ?? throw new InvalidOperationException("could not start DigitDuel");
         var output = p.StandardOutput.ReadToEndAsync();
         var error = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(120_000))
@@ -24,6 +25,17 @@ public static class AppProcess
             throw new TimeoutException("DigitDuel " + string.Join(' ', args));
         }
         return (p.ExitCode, output.Result, error.Result);
+    }
+
+    private static ProcessStartInfo StartInfo(string[] args, IReadOnlyDictionary<string, string> environment)
+    {
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        if (string.IsNullOrEmpty(dotnet) || !File.Exists(dotnet)) dotnet = "dotnet";
+        var start = new ProcessStartInfo(dotnet) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "DigitDuel.dll"));
+        foreach (var a in args) start.ArgumentList.Add(a);
+        foreach (var (name, value) in environment) start.Environment[name] = value;
+        return start;
     }
 
     /// <summary>Width and height from a PNG file's header.</summary>

@@ -15,6 +15,17 @@ public static class Xdo
         return first ?? throw new InvalidOperationException($"no window titled \"{title}\"");
     }
 
+    /// <summary>The first window whose title matches <paramref name="pattern"/>, or null when none does yet.</summary>
+    public static string? TrySearch(string pattern)
+    {
+        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "search", "--name", pattern }) start.ArgumentList.Add(a);
+        using var p = Process.Start(start) ?? throw new InvalidOperationException("could not start xdotool");
+        var output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit(10_000);
+        return output.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault()?.Trim();
+    }
+
     public static string Run(params string[] args)
     {
         var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
