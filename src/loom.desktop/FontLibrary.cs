@@ -62,9 +62,6 @@ public sealed class FontLibrary : IDisposable
         return list.ToArray();
     }
 
-    /// <summary>Whether the font was asked to rasterise <paramref name="codepoint"/>.</summary>
-    public static bool Covers(int codepoint) => Array.IndexOf(Codepoints, codepoint) >= 0;
-
     public void Dispose()
     {
         foreach (var font in _bySize.Values) Raylib.UnloadFont(font);

@@ -47,10 +47,10 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>GPU copies of the old engine's meshes and textures go when the engine resets.</summary>
+    /// <summary>GPU copies of the old engine's meshes and textures go when the engine resets (the next frame uploads what it draws).</summary>
     private void ReleaseSceneResources()
     {
-        _world.DropDestroyed();
+        _world.ReleaseAll();
         _ui.Textures.Dispose();
     }
 

@@ -50,14 +50,6 @@ public sealed class TextDrawer
         return x - baseline.X;
     }
 
-    /// <summary>Width of one line at <paramref name="size"/> pixels.</summary>
-    public float Measure(ReadOnlySpan<char> text, float size, FontStyle style = FontStyle.Normal)
-    {
-        var width = 0f;
-        foreach (var c in text) width += Metrics.GetAdvance(c, size, style);
-        return width;
-    }
-
     /// <summary>The rasterised size for drawing at <paramref name="size"/>: the smallest at least as large.</summary>
     public Font FontFor(float size)
     {

@@ -62,6 +62,13 @@ public sealed unsafe class WorldPass : IDisposable
         return true;
     }
 
+    /// <summary>Frees every GPU mesh and parsed text; what is drawn next is uploaded again.</summary>
+    public void ReleaseAll()
+    {
+        _meshes.Dispose();
+        _texts.Clear();
+    }
+
     /// <summary>Frees the GPU copies and parsed texts of destroyed objects.</summary>
     public void DropDestroyed()
     {

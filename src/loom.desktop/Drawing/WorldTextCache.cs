@@ -16,6 +16,8 @@ internal sealed class WorldTextCache
         return parsed;
     }
 
+    public void Clear() => _parsed.Clear();
+
     /// <summary>Forgets texts that were destroyed.</summary>
     public void DropDestroyed()
     {
