@@ -47,7 +47,7 @@ public sealed unsafe class WorldPass : IDisposable
 
     public Color SkyBottom { get; set; } = new(0.74f, 0.83f, 0.92f);
 
-    /// <summary>Draws every enabled camera; false when there is none (the caller clears the window then).</summary>
+    /// <summary>Draws every enabled camera over the cleared window; false when there is none.</summary>
     public bool Draw(RenderingSystem? system, int screenHeight, float pixelScale)
     {
         if (system is null) return false;
