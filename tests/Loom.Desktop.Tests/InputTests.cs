@@ -81,4 +81,30 @@ public sealed class InputTests(DesktopFixture fixture)
         }
         Assert.Equal("a7=\b\n", typed);
     }
+
+    [DisplayFact]
+    public void Typing_into_a_clicked_input_field_edits_its_text()
+    {
+        Assert.Null(Xdo.Missing);
+        fixture.Fresh();
+        var gallery = Loom.UI.UIGallery.Build();
+        fixture.Capture(2);
+        var corners = new Vector3[4];
+        gallery.TextField.SceneObject.RectTransform!.GetWorldCorners(corners);
+        var centre = new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2);
+        var window = Xdo.WindowId(DesktopFixture.Title);
+        Xdo.Run("mousemove", "--window", window, ((int)centre.X).ToString(), ((int)(DesktopFixture.Height - centre.Y)).ToString(), "mousedown", "1");
+        fixture.Capture(2);
+        Xdo.Run("mouseup", "1");
+        fixture.Capture(2);
+        Assert.True(gallery.TextField.IsFocused, "the clicked field takes the keyboard");
+
+        Xdo.Run("type", "--delay", "20", "abc");
+        fixture.Capture(3);
+        Xdo.Run("keydown", "BackSpace");
+        fixture.Capture(2);
+        Xdo.Run("keyup", "BackSpace");
+        fixture.Capture(2);
+        Assert.Equal("ab", gallery.TextField.Text);
+    }
 }
