@@ -37,6 +37,25 @@ public sealed class InputTests(DesktopFixture fixture)
     }
 
     [DisplayTheory]
+    [InlineData("4", 1f)]
+    [InlineData("5", -1f)]
+    public void Wheel_steps_arrive_as_scroll(string button, float sign)
+    {
+        Assert.Null(Xdo.Missing);
+        fixture.Fresh();
+        fixture.Capture(2);
+        var window = Xdo.WindowId(DesktopFixture.Title);
+        Xdo.Run("mousemove", "--window", window, "50", "50", "click", button);
+        var scrolled = 0f;
+        for (var i = 0; i < 3; i++)
+        {
+            fixture.Capture();
+            scrolled += Input.MouseScrollDelta.Y;
+        }
+        Assert.Equal(sign, MathF.Sign(scrolled));
+    }
+
+    [DisplayTheory]
     [InlineData("Control_L", KeyCode.LeftControl)]
     [InlineData("Control_R", KeyCode.RightControl)]
     [InlineData("Alt_L", KeyCode.LeftAlt)]
