@@ -1,0 +1,2 @@
+/// <summary>Marks a data bank service asset.</summary>
+public interface IService;

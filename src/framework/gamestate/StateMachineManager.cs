@@ -1,0 +1,26 @@
+namespace Kelvoworks.Internal.GameState;
+
+/// <summary>Runs its description from its first frame on: every frame and every physics step.</summary>
+public class StateMachineManager : Behaviour
+{
+    public StateMachineDescription? description;
+    private StateMachineRunner? _runner;
+
+    public StateMachineRunner? Runner => _runner;
+
+    protected override void Start()
+    {
+        if (!description.IsAlive()) return;
+        if (!description.StartingState.IsAlive())
+        {
+            Log.Error($"The State Machine \"{description.Name}\" needs a starting state.", this);
+            return;
+        }
+        _runner = new StateMachineRunner(description);
+        description.Runner = _runner;
+    }
+
+    protected override void Update() => _runner?.Update();
+
+    protected override void FixedUpdate() => _runner?.FixedUpdate();
+}
