@@ -64,11 +64,11 @@ public static class DemoScene
     private static ParticleSystem Sparks()
     {
         var so = new SceneObject("Sparks");
-        so.Transform.Position = new Vector3(0f, 0.05f, 1.2f);
+        so.Transform.Position = new Vector3(1.1f, 2.5f, 0f);
         var ps = so.AddComponent<ParticleSystem>();
         ps.main.startLifetime = new FloatRange(1.2f, 2f);
         ps.main.startSpeed = new FloatRange(2f, 3.5f);
-        ps.main.startSize = new FloatRange(0.06f, 0.14f);
+        ps.main.startSize = new FloatRange(0.08f, 0.16f);
         ps.main.startColor = new ColorRange(new Color(1f, 0.8f, 0.2f), new Color(1f, 0.4f, 0.1f));
         ps.main.gravityModifier = 0.6f;
         ps.emission.rateOverTime = 40f;

@@ -27,6 +27,7 @@ public sealed unsafe class WorldPass : IDisposable
     private readonly Vector3[] _lightColors = new Vector3[MaxLights];
     private readonly WorldTextCache _texts = new();
     private Raylib_cs.Material _material;
+    private Texture2D _particleTexture;
     private bool _materialLoaded;
     private int _screenHeight;
     private float _pixelScale = 1f;
@@ -171,16 +172,31 @@ public sealed unsafe class WorldPass : IDisposable
         return true;
     }
 
-    private static void DrawParticles(ParticleSystem ps, Camera cam)
+    /// <summary>Each particle is a soft round dot: opaque at the centre, fading to clear at the edge.</summary>
+    private uint ParticleTexture()
+    {
+        if (_particleTexture.Id != 0) return _particleTexture.Id;
+        var image = Raylib.GenImageGradientRadial(32, 32, 0.35f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
+        _particleTexture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(_particleTexture, TextureFilter.Bilinear);
+        return _particleTexture.Id;
+    }
+
+    private void DrawParticles(ParticleSystem ps, Camera cam)
     {
         var right = cam.Transform.Right;
         var up = cam.Transform.Up;
         var local = ps.main.simulationSpace != ParticleSystemSimulationSpace.World;
         var toWorld = ps.LocalToWorldMatrix;
         var particles = ps.Particles;
+        var texture = ParticleTexture();
         Rlgl.CheckRenderBatchLimit(particles.Length * 4);
+        // Translucent dots test depth but do not write it, so their clear corners hide nothing behind them.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
         Rlgl.Begin(DrawMode.Quads);
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.SetTexture(texture);
         for (var i = 0; i < particles.Length; i++)
         {
             ref readonly var p = ref particles[i];
@@ -197,6 +213,7 @@ public sealed unsafe class WorldPass : IDisposable
         }
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
     }
 
     private static void Corner(Vector3 p, float u, float v)
@@ -329,6 +346,8 @@ public sealed unsafe class WorldPass : IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
+        if (_particleTexture.Id != 0) Raylib.UnloadTexture(_particleTexture);
+        _particleTexture = default;
         if (_materialLoaded)
         {
             // The material's shader and textures are owned elsewhere: free only its map array.
