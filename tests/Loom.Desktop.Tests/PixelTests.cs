@@ -75,6 +75,21 @@ public sealed class PixelTests(DesktopFixture fixture)
     }
 
     [DisplayFact]
+    public void Canvases_draw_in_sorting_order()
+    {
+        fixture.Fresh();
+        TestScene.Camera(Background);
+        var top = TestScene.Canvas(sortingOrder: 5);
+        var bottom = TestScene.Canvas(sortingOrder: -1);
+        TestScene.BoxAt(top, new Rect(50, 50, 100, 100), new Color(1f, 0f, 0f));
+        TestScene.BoxAt(bottom, new Rect(100, 100, 100, 100), new Color(0f, 1f, 0f));
+        var frame = fixture.Capture(2);
+        Assert.True(Frame.Near((255, 0, 0), frame.At(125, 125)), "the higher sorting order covers the overlap");
+        Assert.True(Frame.Near((0, 255, 0), frame.At(175, 175)));
+        Assert.True(Frame.Near((255, 0, 0), frame.At(75, 75)));
+    }
+
+    [DisplayFact]
     public void Masked_child_is_clipped_at_the_edges_of_nested_masks()
     {
         fixture.Fresh();
@@ -109,14 +124,17 @@ public sealed class PixelTests(DesktopFixture fixture)
         material.SetFloatArray("Values", values);
         material.SetInt("Count", values.Length);
         material.SetColor("BarColor", new Color(0f, 1f, 0f));
+        material.SetFloat("Scale", 1f);
         graph.Material = material;
         var frame = fixture.Capture(2);
-        AssertBars(frame, values);
+        AssertBars(frame, values, 1f);
 
         // The next frame's values reach the uniforms: the bars follow.
         float[] changed = [1f, 0.1f, 0.6f, 0.3f];
         material.SetFloatArray("Values", changed);
-        AssertBars(fixture.Capture(), changed);
+        AssertBars(fixture.Capture(), changed, 1f);
+        material.SetFloat("Scale", 0.5f);
+        AssertBars(fixture.Capture(), changed, 0.5f);
     }
 
     [DisplayFact]
@@ -133,7 +151,7 @@ public sealed class PixelTests(DesktopFixture fixture)
         Assert.Contains(log.Of(LogLevel.Error), m => m.Text.Contains(Path.Combine("shaders", "test", "no-such-program.fs")));
     }
 
-    private static void AssertBars(Frame frame, float[] values)
+    private static void AssertBars(Frame frame, float[] values, float scale)
     {
         for (var i = 0; i < values.Length; i++)
         {
@@ -141,7 +159,7 @@ public sealed class PixelTests(DesktopFixture fixture)
             var filled = 0;
             for (var y = 100; y < 300; y++)
                 if (Frame.Near((0, 255, 0), frame.At(x, y))) filled++;
-            Assert.InRange(filled, values[i] * 200 - 3, values[i] * 200 + 3);
+            Assert.InRange(filled, values[i] * scale * 200 - 3, values[i] * scale * 200 + 3);
         }
     }
 }
