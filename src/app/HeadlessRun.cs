@@ -11,6 +11,7 @@ public static class HeadlessRun
     public static int Run(AppSettings settings)
     {
         var frames = settings.Frames > 0 ? settings.Frames : DefaultFrames;
+        if (settings.Screenshot is not null) Console.Error.WriteLine("DigitDuel: --screenshot needs a window; ignored with --headless");
         using var host = new HeadlessHost(settings.Size.Width, settings.Size.Height);
         int errors = 0, warnings = 0;
         Log.MessageLogged += m =>
