@@ -52,15 +52,6 @@ public sealed class Frame
         return n;
     }
 
-    /// <summary>Writes the frame as a binary PPM (for looking at a failing test's picture).</summary>
-    public void Save(string path)
-    {
-        using var f = File.Create(Path.ChangeExtension(path, ".ppm"));
-        var header = System.Text.Encoding.ASCII.GetBytes($"P6\n{Width} {Height}\n255\n");
-        f.Write(header);
-        for (var i = 0; i < Width * Height; i++) f.Write(_rgba, i * 4, 3);
-    }
-
     public static bool Near((byte R, byte G, byte B) a, (byte R, byte G, byte B) b, int tolerance = 24) =>
         Math.Abs(a.R - b.R) <= tolerance && Math.Abs(a.G - b.G) <= tolerance && Math.Abs(a.B - b.B) <= tolerance;
 }
