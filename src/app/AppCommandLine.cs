@@ -1,0 +1,55 @@
+using System.CommandLine;
+using Loom.Desktop;
+
+namespace DigitDuel;
+
+/// <summary>The program's options and how they become <see cref="AppSettings"/>.</summary>
+public static class AppCommandLine
+{
+    /// <summary>Builds the root command; <paramref name="run"/> gets the parsed settings and returns the exit code.</summary>
+    public static RootCommand Build(Func<AppSettings, int> run)
+    {
+        var size = new Option<WindowSize>("--size")
+        {
+            Description = "Window size as WIDTHxHEIGHT (each side at least 200)",
+            HelpName = "WxH",
+            DefaultValueFactory = _ => new WindowSize(DesktopOptions.DefaultWidth, DesktopOptions.DefaultHeight),
+            CustomParser = result =>
+            {
+                var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+                if (WindowSize.TryParse(text, out var parsed, out var error)) return parsed;
+                result.AddError(error);
+                return default;
+            },
+        };
+        var frames = new Option<int>("--frames") { Description = "Quit after N frames (0: run until the window closes)", HelpName = "N" };
+        frames.Validators.Add(r =>
+        {
+            var n = r.GetValueOrDefault<int>();
+            if (n < 0) r.AddError($"--frames must be 0 or more, not {n}");
+        });
+        var screenshot = new Option<string?>("--screenshot") { Description = "Write the last frame to FILE as a PNG", HelpName = "FILE" };
+        var seed = new Option<int?>("--seed") { Description = "Seed for the random numbers" };
+        var headless = new Option<bool>("--headless") { Description = "Run the scenes without a window for N frames (default 60) and print a summary" };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Open the window full screen" };
+        var profile = new Option<bool>("--profile") { Description = "Print the startup time and frame-time statistics at exit (frames unpaced)" };
+        var scene = new Option<int>("--scene") { Description = "Build index of the first scene", HelpName = "INDEX" };
+
+        var root = new RootCommand("Digit Duel: draw the answer's digits to make your fighter strike.")
+        {
+            size, frames, screenshot, seed, headless, fullscreen, profile, scene,
+        };
+        root.SetAction(parse => run(new AppSettings
+        {
+            Size = parse.GetValue(size),
+            Frames = parse.GetValue(frames),
+            Screenshot = parse.GetValue(screenshot),
+            Seed = parse.GetValue(seed),
+            Headless = parse.GetValue(headless),
+            Fullscreen = parse.GetValue(fullscreen),
+            Profile = parse.GetValue(profile),
+            Scene = parse.GetValue(scene),
+        }));
+        return root;
+    }
+}

@@ -1,0 +1,25 @@
+using Loom.Desktop;
+
+namespace DigitDuel;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record AppSettings
+{
+    public WindowSize Size { get; init; } = new(DesktopOptions.DefaultWidth, DesktopOptions.DefaultHeight);
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Frames to run; 0 runs until the window closes (headless runs default to 60).</summary>
+    public int Frames { get; init; }
+
+    public string? Screenshot { get; init; }
+
+    public int? Seed { get; init; }
+
+    public bool Headless { get; init; }
+
+    public bool Profile { get; init; }
+
+    /// <summary>Build index of the first scene.</summary>
+    public int Scene { get; init; }
+}

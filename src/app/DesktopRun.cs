@@ -1,0 +1,37 @@
+using Loom.Desktop;
+
+namespace DigitDuel;
+
+/// <summary>Runs the scenes in a window.</summary>
+public static class DesktopRun
+{
+    public static int Run(AppSettings settings)
+    {
+        var profile = settings.Profile ? new StartupProfile() : null;
+        DesktopHost host;
+        try
+        {
+            host = new DesktopHost(new DesktopOptions
+            {
+                Size = settings.Size,
+                Fullscreen = settings.Fullscreen,
+                Frames = settings.Frames,
+                ScreenshotPath = settings.Screenshot,
+            });
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"DigitDuel: {e.Message}");
+            return 2;
+        }
+        using (host)
+        {
+            if (settings.Seed is { } seed) Random.InitState(seed);
+            if (!GameScenes.TryStart(settings.Scene)) return 1;
+            if (profile is null) host.Run();
+            else profile.Run(host);
+            if (settings.Screenshot is not null && !host.ScreenshotWritten) return 1;
+        }
+        return 0;
+    }
+}

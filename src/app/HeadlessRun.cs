@@ -1,0 +1,45 @@
+using System.Globalization;
+using Loom.Hosting;
+
+namespace DigitDuel;
+
+/// <summary>Runs the scenes on the headless host and prints one summary line.</summary>
+public static class HeadlessRun
+{
+    public const int DefaultFrames = 60;
+
+    public static int Run(AppSettings settings)
+    {
+        var frames = settings.Frames > 0 ? settings.Frames : DefaultFrames;
+        if (settings.Screenshot is not null) Console.Error.WriteLine("DigitDuel: --screenshot needs a window; ignored with --headless");
+        using var host = new HeadlessHost(settings.Size.Width, settings.Size.Height);
+        int errors = 0, warnings = 0;
+        Log.MessageLogged += m =>
+        {
+            if (m.Level == LogLevel.Error) errors++;
+            else if (m.Level == LogLevel.Warning) warnings++;
+        };
+        if (settings.Seed is { } seed) Random.InitState(seed);
+        if (!GameScenes.TryStart(settings.Scene)) return 1;
+        host.Step(frames);
+        var scene = SceneManager.ActiveScene;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"headless: {frames} frames of scene \"{scene?.Name}\" at {settings.Size}, {CountObjects(scene)} objects, {Time.UnscaledTime:0.###} s, {warnings} warnings, {errors} errors"));
+        return errors > 0 ? 1 : 0;
+    }
+
+    private static int CountObjects(Scene? scene)
+    {
+        if (scene is null) return 0;
+        var count = 0;
+        foreach (var root in scene.RootObjects) count += Count(root.Transform);
+        return count;
+    }
+
+    private static int Count(Transform t)
+    {
+        var n = 1;
+        for (var i = 0; i < t.ChildCount; i++) n += Count(t.GetChild(i));
+        return n;
+    }
+}

@@ -1,0 +1,228 @@
+using Loom.Audio;
+using Loom.Hosting;
+using Loom.UI;
+using Raylib_cs;
+
+namespace Loom.Desktop;
+
+/// <summary>
+/// Runs Loom's loop in a native window: polls the mouse and keyboard into Loom's input, reports the window as the
+/// screen, draws the scene in the render slot and paces frames to the application's target frame rate. Creating a
+/// host resets the engine and opens the window; register scenes and load the first one, then call <see cref="Run"/>.
+/// </summary>
+public sealed class DesktopHost : IFrameDriver, IDisposable
+{
+    private readonly DesktopOptions _options;
+    private int _appliedFrameRate = int.MinValue;
+    private bool _lastFocused;
+    private bool _closeRequested;
+    private bool _captureThisFrame;
+    private bool _screenshotFailed;
+    private bool _disposed;
+
+    public DesktopHost(DesktopOptions options)
+    {
+        _options = options;
+        if (!HasDisplay())
+            throw new InvalidOperationException("could not open a window: no display (set DISPLAY, or run under xvfb-run -a)");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        Raylib.InitWindow(options.Size.Width, options.Size.Height, options.Title);
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("could not open a window: no display (set DISPLAY, or run under xvfb-run -a)");
+        // Full screen is a borderless window over the whole monitor: no video mode switch, quick to leave.
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        // Escape belongs to the game, not to raylib's built-in quit key.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(WindowSize.Minimum, WindowSize.Minimum);
+        _lastFocused = Raylib.IsWindowFocused();
+
+        AssetsRoot = AssetPaths.Resolve(options.AssetsRoot);
+        Fonts = new FontLibrary(Path.Combine(AssetsRoot, "fonts", FontLibrary.DefaultFileName));
+        Shaders = new ShaderLibrary(Path.Combine(AssetsRoot, "shaders"));
+        Audio = new AudioDevice(options.Audio);
+        Renderer = new SceneRenderer(Fonts, Shaders, AssetsRoot);
+        Sound = new AudioStreamer(Audio, Mixer.SampleRate, Mixer.OutputChannels, Mixer.Read);
+        ResetEngine();
+    }
+
+    /// <summary>Whether a window can be opened here: always on Windows and macOS, with DISPLAY or WAYLAND_DISPLAY on Linux.</summary>
+    public static bool HasDisplay() =>
+        !OperatingSystem.IsLinux()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    public string AssetsRoot { get; }
+
+    public FontLibrary Fonts { get; }
+
+    public ShaderLibrary Shaders { get; }
+
+    public AudioDevice Audio { get; }
+
+    public SceneRenderer Renderer { get; }
+
+    /// <summary>The mixer's output on its way to the sound device (inert without one).</summary>
+    public AudioStreamer Sound { get; }
+
+    /// <summary>The cue that stands in for vibration on the desktop.</summary>
+    public HapticCue Haptics { get; } = new();
+
+    public int FramesRun { get; private set; }
+
+    /// <summary>True once the screenshot file of this run was written.</summary>
+    public bool ScreenshotWritten { get; private set; }
+
+    /// <summary>Raised after the scene is drawn and before the frame is shown: the framebuffer holds the frame.</summary>
+    public event Action? FrameDrawn;
+
+    /// <summary>Whether the loop is over: quit asked, window closed, or the frame budget used up.</summary>
+    public bool ShouldStop => Application.IsQuitting || _closeRequested || (_options.Frames > 0 && FramesRun >= _options.Frames);
+
+    private static bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
+
+    /// <summary>Gives the window a fresh engine (tests reuse one window for many scenes).</summary>
+    public void ResetEngine()
+    {
+        Engine.Reset();
+        Application.IsInteractive = true;
+        // A reset restores the headless stand-ins: put the window's font, device facts, sound and cue back.
+        FontMetrics.Current = Renderer.Text.Metrics;
+        SystemInfo.Report(DeviceFacts.Read());
+        if (Sound.IsActive) Mixer.AttachDevice();
+        Haptics.Listen();
+        Screen.FullScreen = IsFullScreen;
+        FramesRun = 0;
+        _appliedFrameRate = int.MinValue;
+        ReportScreen();
+    }
+
+    /// <summary>Runs frames until <see cref="ShouldStop"/>; writes the screenshot of the last frame if asked.</summary>
+    public void Run()
+    {
+        while (!ShouldStop) Step();
+        if (_options.ScreenshotPath is not null && !ScreenshotWritten) RedrawAndCapture();
+    }
+
+    /// <summary>Runs one frame of the loop in the window.</summary>
+    public void Step()
+    {
+        ApplyFrameRate();
+        // raylib has not timed a frame before the first one: assume the target rate (60 when unpaced).
+        var target = Application.TargetFrameRate;
+        var dt = FramesRun == 0 ? 1f / (target > 0 ? target : 60) : Raylib.GetFrameTime();
+        _captureThisFrame = _options.ScreenshotPath is not null && _options.Frames > 0 && FramesRun + 1 == _options.Frames;
+        Engine.RunFrame(dt, this);
+        FramesRun++;
+        if (Raylib.WindowShouldClose())
+        {
+            _closeRequested = true;
+            Application.Quit();
+        }
+    }
+
+    void IFrameDriver.PollInput()
+    {
+        var (height, scale) = ReportScreen();
+        DesktopInput.Poll(scale, height);
+        var focused = Raylib.IsWindowFocused();
+        if (focused != _lastFocused)
+        {
+            _lastFocused = focused;
+            Application.SetFocus(focused);
+        }
+        if (Screen.FullScreen != IsFullScreen) Raylib.ToggleBorderlessWindowed();
+    }
+
+    void IFrameDriver.Render()
+    {
+        Raylib.BeginDrawing();
+        Renderer.Draw();
+        Haptics.Draw();
+        FrameDrawn?.Invoke();
+        if (_captureThisFrame || (_options.ScreenshotPath is not null && Application.IsQuitting)) Capture();
+        Raylib.EndDrawing();
+        Sound.Pump();
+    }
+
+    /// <summary>After the window closed, draws the current state once more so the screenshot still gets written.</summary>
+    private void RedrawAndCapture()
+    {
+        Raylib.BeginDrawing();
+        Renderer.Draw();
+        Capture();
+        Raylib.EndDrawing();
+    }
+
+    private void Capture()
+    {
+        if (ScreenshotWritten || _screenshotFailed || _options.ScreenshotPath is null) return;
+        try
+        {
+            FrameCapture.WritePng(_options.ScreenshotPath);
+            ScreenshotWritten = true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            _screenshotFailed = true;
+            Log.Error($"screenshot {_options.ScreenshotPath} not written: {e.Message}");
+        }
+    }
+
+    private void ApplyFrameRate()
+    {
+        var fps = Application.TargetFrameRate;
+        if (fps == _appliedFrameRate) return;
+        _appliedFrameRate = fps;
+        Raylib.SetTargetFPS(fps > 0 ? fps : 0);
+    }
+
+    /// <summary>Clamps the window to the minimum size and reports it as Loom's screen: size, density, safe area.</summary>
+    private (int Height, float PixelScale) ReportScreen()
+    {
+        var w = Raylib.GetScreenWidth();
+        var h = Raylib.GetScreenHeight();
+        var renderW = Raylib.GetRenderWidth();
+        var renderH = Raylib.GetRenderHeight();
+        var scale = renderW > 0 && w > 0 ? renderW / (float)w : 1f;
+        if (!IsFullScreen && (w < WindowSize.Minimum || h < WindowSize.Minimum))
+        {
+            // The framebuffer follows a programmatic resize only on the next frame: report the new size now.
+            var clamped = new WindowSize(w, h);
+            Raylib.SetWindowSize(clamped.Width, clamped.Height);
+            (w, h) = (clamped.Width, clamped.Height);
+            (renderW, renderH) = ((int)(w * scale), (int)(h * scale));
+        }
+        if (renderW <= 0 || renderH <= 0) (renderW, renderH, scale) = (w, h, 1f);
+        Renderer.PixelScale = scale;
+        InputFeed.ScreenSize(renderW, renderH, Density(scale));
+        return (renderH, scale);
+    }
+
+    /// <summary>Dots per inch of the monitor the window is on: from its physical size when known, else 96 × scale.</summary>
+    private static float Density(float scale)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var mm = Raylib.GetMonitorPhysicalWidth(monitor);
+        var px = Raylib.GetMonitorWidth(monitor);
+        if (mm > 0 && px > 0)
+        {
+            var dpi = px / (mm / 25.4f);
+            if (dpi is > 50f and < 1000f) return dpi;
+        }
+        return 96f * Math.Max(1f, scale);
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Mixer.DetachDevice();
+        Sound.Dispose();
+        Renderer.Dispose();
+        Shaders.Dispose();
+        Fonts.Dispose();
+        Audio.Dispose();
+        Raylib.CloseWindow();
+    }
+}

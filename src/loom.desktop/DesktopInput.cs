@@ -1,0 +1,54 @@
+using System.Numerics;
+using System.Text;
+using Loom.Hosting;
+using Raylib_cs;
+
+namespace Loom.Desktop;
+
+/// <summary>Reads the window's mouse and keyboard each frame and feeds them to Loom's input.</summary>
+internal static class DesktopInput
+{
+    /// <summary>
+    /// Feeds one frame of input. <paramref name="pixelScale"/> converts window coordinates to framebuffer pixels,
+    /// <paramref name="screenHeight"/> (in pixels) flips y to Loom's lower-left origin.
+    /// </summary>
+    public static void Poll(float pixelScale, int screenHeight)
+    {
+        var mouse = Raylib.GetMousePosition() * pixelScale;
+        InputFeed.Pointer(Raylib.IsMouseButtonDown(MouseButton.Left), new Vector2(mouse.X, screenHeight - mouse.Y));
+
+        var wheel = Raylib.GetMouseWheelMoveV();
+        if (wheel != Vector2.Zero) InputFeed.Scroll(wheel);
+
+        var keys = KeyMap.Pairs;
+        for (var i = 0; i < keys.Length; i++) InputFeed.Key(keys[i].Loom, Raylib.IsKeyDown(keys[i].Raylib));
+
+        // raylib queues characters and key presses apart, so their order within one frame is lost: characters go
+        // first, then editing keys (typing fast and erasing reads as "text, then erase", the likely intent).
+        int codepoint;
+        while ((codepoint = Raylib.GetCharPressed()) != 0) FeedCodepoint(codepoint);
+
+        // Editing keys reach text fields as control characters.
+        int key;
+        while ((key = Raylib.GetKeyPressed()) != 0)
+        {
+            if (key == (int)KeyboardKey.Backspace) InputFeed.Character('\b');
+            else if (key == (int)KeyboardKey.Enter || key == (int)KeyboardKey.KpEnter) InputFeed.Character('\n');
+        }
+        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) InputFeed.Character('\b');
+    }
+
+    private static void FeedCodepoint(int codepoint)
+    {
+        if (codepoint < 0x20 || codepoint is >= 0x7F and < 0xA0 or >= 0xD800 and <= 0xDFFF || codepoint > 0x10FFFF) return;
+        if (codepoint <= 0xFFFF)
+        {
+            InputFeed.Character((char)codepoint);
+            return;
+        }
+        var rune = new Rune(codepoint);
+        Span<char> pair = stackalloc char[2];
+        var n = rune.EncodeToUtf16(pair);
+        for (var i = 0; i < n; i++) InputFeed.Character(pair[i]);
+    }
+}

@@ -1,0 +1,358 @@
+using System.Numerics;
+using Loom.Rendering;
+using Loom.UI;
+using Raylib_cs;
+using Color = Loom.Color;
+using Mesh = Loom.Rendering.Mesh;
+using TextAnchor = Loom.Rendering.TextAnchor;
+
+namespace Loom.Desktop.Drawing;
+
+/// <summary>
+/// Draws the world once per enabled camera, in ascending depth: the camera's clear, its meshes (lit or unlit, or
+/// a material's own shader), particles as camera-facing quads, and world text projected to the screen. Every
+/// renderer's visible flag is set from whether some camera drew it.
+/// </summary>
+public sealed unsafe class WorldPass : IDisposable
+{
+    private const int MaxLights = 8;
+
+    private readonly MaterialBinder _binder;
+    private readonly MeshCache _meshes = new();
+    private readonly TextDrawer _text;
+    private readonly List<Camera> _cameras = new();
+    private readonly List<Renderer> _ordered = new();
+    private readonly Vector4[] _planes = new Vector4[6];
+    private readonly Vector3[] _lightDirections = new Vector3[MaxLights];
+    private readonly Vector3[] _lightColors = new Vector3[MaxLights];
+    private readonly WorldTextCache _texts = new();
+    private Raylib_cs.Material _material;
+    private Texture2D _particleTexture;
+    private bool _materialLoaded;
+    private int _screenHeight;
+    private float _pixelScale = 1f;
+    private Matrix4x4 _savedProjection;
+    private Matrix4x4 _savedModelView;
+
+    public WorldPass(MaterialBinder binder, TextDrawer text)
+    {
+        _binder = binder;
+        _text = text;
+    }
+
+    /// <summary>Ambient light used when the scene has no ambient light.</summary>
+    public Color DefaultAmbient { get; set; } = new(0.25f, 0.25f, 0.28f);
+
+    /// <summary>The "skybox" clear: a vertical gradient from top to bottom.</summary>
+    public Color SkyTop { get; set; } = new(0.33f, 0.52f, 0.78f);
+
+    public Color SkyBottom { get; set; } = new(0.74f, 0.83f, 0.92f);
+
+    /// <summary>Draws every enabled camera over the cleared window; false when there is none.</summary>
+    public bool Draw(RenderingSystem? system, int screenHeight, float pixelScale)
+    {
+        if (system is null) return false;
+        _screenHeight = screenHeight;
+        _pixelScale = pixelScale;
+        var renderers = system.Renderers;
+        for (var i = 0; i < renderers.Count; i++) renderers[i].IsVisible = false;
+        SortCameras(system.Cameras);
+        if (_cameras.Count == 0) return false;
+        SortRenderers(renderers);
+        for (var c = 0; c < _cameras.Count; c++) DrawCamera(_cameras[c], system);
+        return true;
+    }
+
+    /// <summary>Frees every GPU mesh and parsed text; what is drawn next is uploaded again.</summary>
+    public void ReleaseAll()
+    {
+        _meshes.Dispose();
+        _texts.Clear();
+    }
+
+    /// <summary>Frees the GPU copies and parsed texts of destroyed objects.</summary>
+    public void DropDestroyed()
+    {
+        _meshes.DropDestroyed();
+        _texts.DropDestroyed();
+    }
+
+    private void DrawCamera(Camera cam, RenderingSystem system)
+    {
+        var px = cam.PixelRect;
+        if (px.Width <= 0 || px.Height <= 0) return;
+        Clear(cam, px);
+        RenderingSystem.ExtractPlanes(cam.ViewProjectionMatrix, _planes);
+        Begin3D(cam, px);
+        for (var i = 0; i < _ordered.Count; i++)
+        {
+            var r = _ordered[i];
+            if (!r.IsActiveAndEnabled || (cam.cullingMask & (1 << (r.SceneObject.Layer & 31))) == 0) continue;
+            switch (r)
+            {
+                case MeshRenderer mr when mr.mesh is { } mesh && RenderingSystem.Intersects(_planes, r.Bounds):
+                    if (DrawMesh(mr, mesh, system.Lights)) r.IsVisible = true;
+                    break;
+                case ParticleSystem ps when ps.ParticleCount > 0 && RenderingSystem.Intersects(_planes, r.Bounds):
+                    DrawParticles(ps, cam);
+                    r.IsVisible = true;
+                    break;
+            }
+        }
+        End3D();
+        for (var i = 0; i < _ordered.Count; i++)
+        {
+            if (_ordered[i] is not WorldText wt || !wt.IsActiveAndEnabled) continue;
+            if ((cam.cullingMask & (1 << (wt.SceneObject.Layer & 31))) == 0) continue;
+            if (DrawWorldText(wt, cam)) wt.IsVisible = true;
+        }
+    }
+
+    private void Clear(Camera cam, Rect px)
+    {
+        var (x, y, w, h) = Scissor.ToWindow(px, _screenHeight, _pixelScale);
+        switch (cam.clearFlags)
+        {
+            case CameraClearFlags.SolidColor:
+                Raylib.BeginScissorMode(x, y, w, h);
+                Raylib.ClearBackground((cam.backgroundColor with { A = 1f }).ToRaylib());
+                Raylib.EndScissorMode();
+                break;
+            case CameraClearFlags.Skybox:
+                Raylib.BeginScissorMode(x, y, w, h);
+                Raylib.DrawRectangleGradientV(x, y, w, h, SkyTop.ToRaylib(), SkyBottom.ToRaylib());
+                Gl.ClearDepth();
+                Raylib.EndScissorMode();
+                break;
+            case CameraClearFlags.Depth:
+                Raylib.BeginScissorMode(x, y, w, h);
+                Gl.ClearDepth();
+                Raylib.EndScissorMode();
+                break;
+        }
+    }
+
+    private void Begin3D(Camera cam, Rect px)
+    {
+        Rlgl.DrawRenderBatchActive();
+        _savedProjection = Rlgl.GetMatrixProjection();
+        _savedModelView = Rlgl.GetMatrixModelview();
+        Rlgl.Viewport((int)px.X, (int)px.Y, (int)px.Width, (int)px.Height);
+        // raylib's matrices are the transposes of System.Numerics' row-vector ones. Set directly: rlgl's matrix
+        // stack is shared between modes and redirects model-view pushes to a per-vertex transform.
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(cam.ProjectionMatrix));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(cam.WorldToCameraMatrix));
+        Rlgl.EnableDepthTest();
+        // Loom winds front faces clockwise in a left-handed space; drawing both sides is correct for any mesh.
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    private void End3D()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(_savedProjection);
+        Rlgl.SetMatrixModelView(_savedModelView);
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    private bool DrawMesh(MeshRenderer renderer, Mesh mesh, IReadOnlyList<Light> lights)
+    {
+        var gpu = _meshes.Get(mesh);
+        if (gpu is null) return false;
+        var material = renderer.sharedMaterial;
+        var program = _binder.ProgramFor(material?.shaderName);
+        EnsureMaterial();
+        if (_binder.IsLit(program)) MaterialBinder.ApplyLights(program, lights, _lightDirections, _lightColors, DefaultAmbient);
+        if (material is not null) MaterialBinder.Apply(program, material);
+        _material.Shader = program.Shader;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = (material?.Color ?? Color.White).ToRaylib();
+        Raylib.DrawMesh(gpu.Mesh, _material, Matrix4x4.Transpose(renderer.LocalToWorldMatrix));
+        return true;
+    }
+
+    /// <summary>Each particle is a soft round dot: opaque at the centre, fading to clear at the edge.</summary>
+    private uint ParticleTexture()
+    {
+        if (_particleTexture.Id != 0) return _particleTexture.Id;
+        var image = Raylib.GenImageGradientRadial(32, 32, 0.35f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
+        _particleTexture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(_particleTexture, TextureFilter.Bilinear);
+        return _particleTexture.Id;
+    }
+
+    private void DrawParticles(ParticleSystem ps, Camera cam)
+    {
+        var right = cam.Transform.Right;
+        var up = cam.Transform.Up;
+        var local = ps.main.simulationSpace != ParticleSystemSimulationSpace.World;
+        var toWorld = ps.LocalToWorldMatrix;
+        var particles = ps.Particles;
+        var texture = ParticleTexture();
+        Rlgl.CheckRenderBatchLimit(particles.Length * 4);
+        // Translucent dots test depth but do not write it, so their clear corners hide nothing behind them.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(texture);
+        for (var i = 0; i < particles.Length; i++)
+        {
+            ref readonly var p = ref particles[i];
+            var center = local ? Vector3.Transform(p.Position, toWorld) : p.Position;
+            var half = p.Size * 0.5f;
+            var rx = right * half;
+            var uy = up * half;
+            var c = p.Color.ToRaylib();
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            Corner(center - rx - uy, 0, 0);
+            Corner(center + rx - uy, 1, 0);
+            Corner(center + rx + uy, 1, 1);
+            Corner(center - rx + uy, 0, 1);
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    private static void Corner(Vector3 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    /// <summary>Projects the text's origin and draws it at the size its line height has on screen.</summary>
+    private bool DrawWorldText(WorldText wt, Camera cam)
+    {
+        if (wt.text.Length == 0) return false;
+        var origin = wt.Transform.Position;
+        var screen = cam.WorldToScreenPoint(origin);
+        if (screen.Z < cam.nearClipPlane) return false;
+        var top = cam.WorldToScreenPoint(origin + wt.Transform.Up * (wt.fontSize * wt.Transform.LossyScale.Y));
+        var pixelHeight = MathF.Abs(top.Y - screen.Y);
+        if (pixelHeight < 1f) return false;
+        var parsed = _texts.Get(wt);
+        var plain = parsed.Plain.AsSpan();
+        var size = pixelHeight / _pixelScale;
+        var lineHeight = _text.Metrics.GetLineHeight(size);
+        // Vertically centred on the origin: the first baseline sits an ascent below the block's top.
+        var baseline = (_screenHeight - screen.Y) / _pixelScale - lineHeight * CountLines(plain) * 0.5f + _text.Metrics.GetAscent(size);
+        var tint = wt.sharedMaterial?.Color ?? Color.White;
+        var drawn = false;
+        var lineStart = 0;
+        while (lineStart <= plain.Length)
+        {
+            var lineLength = plain[lineStart..].IndexOf('\n');
+            if (lineLength < 0) lineLength = plain.Length - lineStart;
+            var width = LineWidth(parsed, lineStart, lineLength, size);
+            var x = screen.X / _pixelScale - wt.alignment switch { TextAnchor.Left => 0f, TextAnchor.Right => width, _ => width * 0.5f };
+            if (x < Raylib.GetScreenWidth() && x + width > 0 && baseline - size < Raylib.GetScreenHeight() && baseline + size > 0) drawn = true;
+            DrawLine(parsed, lineStart, lineLength, new Vector2(x, baseline), size, wt.color, tint);
+            baseline += lineHeight;
+            lineStart += lineLength + 1;
+        }
+        return drawn;
+    }
+
+    /// <summary>
+    /// One line of rich text, span by span in each span's style and colour (the text's colour outside colour tags),
+    /// times the material's tint. Size tags are ignored: the line height is the text's, in world units.
+    /// </summary>
+    private void DrawLine(RichText text, int start, int length, Vector2 baseline, float size, Color color, Color tint)
+    {
+        var end = start + length;
+        var i = start;
+        while (i < end)
+        {
+            var span = SpanAt(text, i, out var spanEnd);
+            var runEnd = Math.Min(end, spanEnd);
+            var runColor = (span?.Color ?? color) * tint;
+            baseline.X += _text.DrawRun(text.Plain.AsSpan(i, runEnd - i), baseline, size, runColor.ToRaylib(), span?.Style ?? FontStyle.Normal);
+            i = runEnd;
+        }
+    }
+
+    private float LineWidth(RichText text, int start, int length, float size)
+    {
+        var width = 0f;
+        for (var i = start; i < start + length; i++)
+        {
+            var span = SpanAt(text, i, out _);
+            width += _text.Metrics.GetAdvance(text.Plain[i], size, span?.Style ?? FontStyle.Normal);
+        }
+        return width;
+    }
+
+    /// <summary>The span holding character <paramref name="index"/> (null outside every span) and where it ends.</summary>
+    private static TextSpan? SpanAt(RichText text, int index, out int end)
+    {
+        var spans = text.Spans;
+        var next = text.Plain.Length;
+        for (var s = 0; s < spans.Count; s++)
+        {
+            var span = spans[s];
+            if (index >= span.Start && index < span.Start + span.Length)
+            {
+                end = span.Start + span.Length;
+                return span;
+            }
+            if (span.Start > index) next = Math.Min(next, span.Start);
+        }
+        end = next;
+        return null;
+    }
+
+    private static int CountLines(ReadOnlySpan<char> text)
+    {
+        var n = 1;
+        foreach (var c in text)
+            if (c == '\n') n++;
+        return n;
+    }
+
+    private void EnsureMaterial()
+    {
+        if (_materialLoaded) return;
+        _material = Raylib.LoadMaterialDefault();
+        _materialLoaded = true;
+    }
+
+    private void SortCameras(IReadOnlyList<Camera> all)
+    {
+        _cameras.Clear();
+        for (var i = 0; i < all.Count; i++)
+        {
+            var c = all[i];
+            if (!c.IsActiveAndEnabled) continue;
+            var at = _cameras.Count;
+            while (at > 0 && _cameras[at - 1].depth > c.depth) at--;
+            _cameras.Insert(at, c);
+        }
+    }
+
+    private void SortRenderers(IReadOnlyList<Renderer> all)
+    {
+        _ordered.Clear();
+        for (var i = 0; i < all.Count; i++)
+        {
+            var r = all[i];
+            var at = _ordered.Count;
+            while (at > 0 && _ordered[at - 1].sortingOrder > r.sortingOrder) at--;
+            _ordered.Insert(at, r);
+        }
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        if (_particleTexture.Id != 0) Raylib.UnloadTexture(_particleTexture);
+        _particleTexture = default;
+        if (_materialLoaded)
+        {
+            // The material's shader and textures are owned elsewhere: free only its map array.
+            Raylib.MemFree(_material.Maps);
+            _materialLoaded = false;
+        }
+    }
+}

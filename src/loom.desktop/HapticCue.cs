@@ -1,0 +1,56 @@
+using Loom.Audio;
+using Raylib_cs;
+
+namespace Loom.Desktop;
+
+/// <summary>
+/// The desktop's stand-in for vibration: each haptic pattern flashes a frame around the window for a moment
+/// (green for success, red for failure, white otherwise) and plays a short tick through the mixer.
+/// </summary>
+public sealed class HapticCue
+{
+    public const float FlashSeconds = 0.15f;
+
+    private AudioClip? _tick;
+    private float _flashUntil = -1f;
+    private Raylib_cs.Color _color;
+
+    /// <summary>How many cues were shown since the engine's last reset.</summary>
+    public int Shown { get; private set; }
+
+    /// <summary>Subscribes to the haptics of a freshly reset engine (a reset drops the listeners).</summary>
+    public void Listen()
+    {
+        Shown = 0;
+        _flashUntil = -1f;
+        _tick = null;
+        Loom.Haptics.Played += OnPlayed;
+    }
+
+    private void OnPlayed(HapticPattern pattern)
+    {
+        Shown++;
+        _flashUntil = Time.RealtimeSinceStartup + FlashSeconds;
+        _color = pattern switch
+        {
+            HapticPattern.Success => new Raylib_cs.Color(60, 220, 90, 200),
+            HapticPattern.Failure => new Raylib_cs.Color(230, 60, 60, 200),
+            _ => new Raylib_cs.Color(255, 255, 255, 160),
+        };
+        _tick ??= AudioSynth.Tone("haptic tick", 200f, 0.04f, Waveform.Square, 0.25f);
+        Mixer.Start(_tick, null, oneShot: true, volumeScale: 1f);
+    }
+
+    /// <summary>Draws the flash while it lasts (called after the scene, before the frame is shown).</summary>
+    public void Draw()
+    {
+        if (Time.RealtimeSinceStartup > _flashUntil) return;
+        var w = Raylib.GetScreenWidth();
+        var h = Raylib.GetScreenHeight();
+        var t = Math.Max(4, Math.Min(w, h) / 60);
+        Raylib.DrawRectangle(0, 0, w, t, _color);
+        Raylib.DrawRectangle(0, h - t, w, t, _color);
+        Raylib.DrawRectangle(0, t, t, h - 2 * t, _color);
+        Raylib.DrawRectangle(w - t, t, t, h - 2 * t, _color);
+    }
+}

@@ -1,0 +1,63 @@
+using Loom.Desktop.Drawing;
+using Loom.Rendering;
+using Loom.UI;
+using Raylib_cs;
+using Color = Loom.Color;
+
+namespace Loom.Desktop;
+
+/// <summary>Draws one frame of the loaded scenes: the world per camera, then the UI canvases over it.</summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private readonly WorldPass _world;
+    private readonly UiPass _ui;
+    private int _framesSinceSweep;
+
+    public SceneRenderer(FontLibrary fonts, ShaderLibrary shaders, string assetsRoot)
+    {
+        Binder = new MaterialBinder(shaders);
+        Text = new TextDrawer(fonts);
+        _world = new WorldPass(Binder, Text);
+        _ui = new UiPass(Binder, new TextureCache(assetsRoot), Text);
+        Engine.Resetting += ReleaseSceneResources;
+    }
+
+    public MaterialBinder Binder { get; }
+
+    public TextDrawer Text { get; }
+
+    public WorldPass World => _world;
+
+    /// <summary>Framebuffer pixels per window unit (1 unless the window is high-DPI scaled).</summary>
+    public float PixelScale { get; set; } = 1f;
+
+    /// <summary>Colour of the window where no camera draws.</summary>
+    public Color EmptyColor { get; set; } = Color.Black;
+
+    public void Draw()
+    {
+        Raylib.ClearBackground(EmptyColor.ToRaylib());
+        var height = Screen.Height;
+        _world.Draw(Engine.FindSystem<RenderingSystem>(), height, PixelScale);
+        _ui.Draw(Engine.FindSystem<UISystem>(), height, PixelScale);
+        if (++_framesSinceSweep >= 600)
+        {
+            _framesSinceSweep = 0;
+            _world.DropDestroyed();
+        }
+    }
+
+    /// <summary>GPU copies of the old engine's meshes and textures go when the engine resets (the next frame uploads what it draws).</summary>
+    private void ReleaseSceneResources()
+    {
+        _world.ReleaseAll();
+        _ui.Textures.Dispose();
+    }
+
+    public void Dispose()
+    {
+        Engine.Resetting -= ReleaseSceneResources;
+        _world.Dispose();
+        _ui.Dispose();
+    }
+}
