@@ -12,6 +12,15 @@ public static class GameScenes
         SceneManager.Register(DemoIndex, DemoScene.Name, DemoScene.Build);
     }
 
+    /// <summary>Loads the template recorder, or the game's scene at <see cref="AppSettings.Scene"/>; false when there is no such scene.</summary>
+    public static bool TryStart(AppSettings settings)
+    {
+        if (settings.RecordTemplates is not { } folder) return TryStart(settings.Scene);
+        SceneManager.Register(0, GestureRecognizer.TemplateRecorderScene.Name, scene => GestureRecognizer.TemplateRecorderScene.Build(scene, folder));
+        SceneManager.LoadScene(0);
+        return true;
+    }
+
     /// <summary>Registers the scenes and loads the one at <paramref name="buildIndex"/>; false (said on stderr) when there is none.</summary>
     public static bool TryStart(int buildIndex)
     {

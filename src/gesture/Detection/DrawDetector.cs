@@ -137,12 +137,12 @@ public class DrawDetector : Singleton<DrawDetector>, IBeginDragHandler, IDragHan
     /// <summary>New lines with the attempt's points mapped into this rect's unit square, the rect read once.</summary>
     private GestureData MapIntoArea(GestureData attempt)
     {
-        var rect = RectOrEmpty();
+        var rect = AreaMapping.RectOf(rectTransform);
         var mapped = new GestureData();
         foreach (var stroke in attempt.lines)
         {
             var copy = new GestureLine { closedLine = stroke.closedLine, points = new List<Vector2>(stroke.points.Count) };
-            foreach (var p in stroke.points) copy.points.Add(ToNormalized(p, rect));
+            foreach (var p in stroke.points) copy.points.Add(AreaMapping.ToNormalized(rectTransform, rect, p));
             mapped.lines.Add(copy);
         }
         return mapped;
@@ -178,13 +178,5 @@ public class DrawDetector : Singleton<DrawDetector>, IBeginDragHandler, IDragHan
     }
 
     /// <summary>A screen point in 0..1 units of this rect, read anew; outside points stick to the border.</summary>
-    private Vector2 RealToLine(Vector2 p) => ToNormalized(p, RectOrEmpty());
-
-    private Rect RectOrEmpty() => rectTransform.IsAlive() ? rectTransform!.Rect : default;
-
-    private Vector2 ToNormalized(Vector2 p, Rect rect)
-    {
-        var local = rectTransform.IsAlive() ? rectTransform!.InverseTransformPoint(new Vector3(p, 0f)) : new Vector3(p, 0f);
-        return new Vector2(GestureMath.InverseLerp(rect.XMin, rect.XMax, local.X), GestureMath.InverseLerp(rect.YMin, rect.YMax, local.Y));
-    }
+    private Vector2 RealToLine(Vector2 p) => AreaMapping.ToNormalized(rectTransform, AreaMapping.RectOf(rectTransform), p);
 }
