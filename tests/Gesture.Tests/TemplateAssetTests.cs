@@ -1,0 +1,26 @@
+using GestureRecognizer;
+using Loom.Hosting;
+
+namespace Gesture.Tests;
+
+/// <summary>The shipped digit templates load and are well formed.</summary>
+public class TemplateAssetTests
+{
+    [Fact]
+    public void EveryDigitTemplate_LoadsWithStrokesAndAnIdThatIsItsDigit()
+    {
+        using var host = new HeadlessHost();
+        var templates = TemplateAssets.LoadDigits();
+        Assert.All(templates, t =>
+        {
+            Assert.InRange(t.number, 0, 9);
+            Assert.Equal(t.number.ToString(System.Globalization.CultureInfo.InvariantCulture), t.id);
+            Assert.NotEmpty(t.gesture.lines);
+            Assert.All(t.gesture.lines, l => Assert.True(l.points.Count >= 2, $"{t.Name}: a stroke of {l.points.Count} points"));
+        });
+        Assert.Equal(Enumerable.Range(0, 10), templates.Select(t => t.number).Distinct().Order());
+        // Every common stroke count of each digit is covered.
+        foreach (var (digit, strokes) in new[] { (0, 1), (0, 2), (1, 1), (1, 2), (4, 1), (4, 2), (5, 1), (5, 2), (7, 1), (7, 2), (8, 1), (8, 2), (9, 1), (9, 2) })
+            Assert.Contains(templates, t => t.number == digit && t.gesture.lines.Count == strokes);
+    }
+}
