@@ -5,7 +5,7 @@ using Loom;
 using Loom.Hosting;
 
 // Replays recorded handwriting through the draw detector's logic against the digit templates and reports accuracy.
-const string Usage = "usage: GestureEval FILE.jsonl [--templates DIR] [--score S] [--min-lines N] [--max-lines N] [--clear-all] [--no-sweep] [--list-wrong] [--list-rejected]";
+const string Usage = "usage: GestureEval FILE.jsonl [--templates DIR] [--score S] [--min-lines N] [--max-lines N] [--clear-all] [--no-sweep] [--list-wrong] [--list-rejected]\n       GestureEval FILE.jsonl --choose POOL_DIR --out DIR [--score S] [--penalty P] [--max N]";
 
 string? file = null;
 string? templatesDir = null;
@@ -13,6 +13,10 @@ var settings = new DetectorSettings();
 var sweep = true;
 var listWrong = false;
 var listRejected = false;
+string? choosePool = null;
+string? chooseOut = null;
+var penalty = 2.5f;
+var limit = 400;
 try
 {
     for (var i = 0; i < args.Length; i++)
@@ -27,6 +31,10 @@ try
             case "--no-sweep": sweep = false; break;
             case "--list-wrong": listWrong = true; break;
             case "--list-rejected": listRejected = true; break;
+            case "--choose": choosePool = Value(ref i); break;
+            case "--out": chooseOut = Value(ref i); break;
+            case "--penalty": penalty = float.Parse(Value(ref i), CultureInfo.InvariantCulture); break;
+            case "--max": limit = int.Parse(Value(ref i), CultureInfo.InvariantCulture); break;
             case "-h" or "--help":
                 Console.WriteLine(Usage);
                 return 0;
@@ -37,6 +45,7 @@ try
         }
     }
     if (file is null) throw new ArgumentException("no sample file given");
+    if ((choosePool is null) != (chooseOut is null)) throw new ArgumentException("--choose POOL needs --out DIR, and the other way round");
 }
 catch (Exception e) when (e is ArgumentException or FormatException or OverflowException)
 {
@@ -45,6 +54,7 @@ catch (Exception e) when (e is ArgumentException or FormatException or OverflowE
     return 2;
 }
 
+if (choosePool is not null) templatesDir = choosePool;
 templatesDir ??= TemplateFiles.FindDefaultFolder(Directory.GetCurrentDirectory()) ?? TemplateFiles.FindDefaultFolder(AppContext.BaseDirectory);
 if (templatesDir is null || !Directory.Exists(templatesDir))
 {
@@ -76,6 +86,15 @@ recognizer.patterns = patterns;
 recognizer.numberOfThreads = 1;
 
 Console.WriteLine($"{samples.Count} samples from {file}; {patterns.Count} templates from {templatesDir}");
+if (chooseOut is not null)
+{
+    var chosen = TemplateChooser.Choose(samples, patterns, settings, penalty, limit);
+    Directory.CreateDirectory(chooseOut);
+    foreach (var old in Directory.GetFiles(chooseOut, "*.json")) File.Delete(old);
+    foreach (var p in chosen) File.Copy(Path.Combine(templatesDir, p.SourcePath!), Path.Combine(chooseOut, Path.GetFileName(p.SourcePath!)));
+    Console.WriteLine($"{chosen.Count} templates chosen into {chooseOut}; measure them with --templates {chooseOut}");
+    return 0;
+}
 Console.WriteLine($"detector: scoreToAccept {F(settings.ScoreToAccept)}, minLines {settings.MinLines}, maxLines {settings.MaxLines}, {settings.RemoveStrategy}");
 
 if (sweep)
