@@ -1,0 +1,39 @@
+namespace GestureRecognizer;
+
+/// <summary>
+/// One recognition on a background thread of its own, polled from the main thread. <see cref="Result"/> and
+/// <see cref="Error"/> may be read once <see cref="IsRunning"/> is false.
+/// </summary>
+internal sealed class BackgroundRecognition
+{
+    private readonly Thread _thread;
+
+    private BackgroundRecognition(Func<RecognitionResult> work)
+    {
+        _thread = new Thread(() =>
+        {
+            try
+            {
+                Result = work();
+            }
+            catch (Exception e)
+            {
+                Error = e;
+            }
+        })
+        { IsBackground = true, Name = "Gesture recognition" };
+    }
+
+    public static BackgroundRecognition Start(Func<RecognitionResult> work)
+    {
+        var job = new BackgroundRecognition(work);
+        job._thread.Start();
+        return job;
+    }
+
+    public bool IsRunning => _thread.IsAlive;
+
+    public RecognitionResult? Result { get; private set; }
+
+    public Exception? Error { get; private set; }
+}

@@ -1,0 +1,65 @@
+using System.Runtime.ExceptionServices;
+
+namespace GestureRecognizer;
+
+/// <summary>
+/// Splits a search over k workers, worker w taking templates (N·w)/k .. (N·(w+1))/k − 1. Worker 0 runs on the
+/// calling thread, the others on the thread pool; <see cref="Run"/> returns only after every worker has finished,
+/// and rethrows the first failure.
+/// </summary>
+internal static class SliceWorkers
+{
+    /// <summary>The inclusive template range of worker w of k over n templates.</summary>
+    public static (int begin, int end) Slice(int n, int k, int w) => (n * w / k, n * (w + 1) / k - 1);
+
+    public static void Run(PatternSearch search, int n, int k)
+    {
+        if (k == 1)
+        {
+            search.SearchSlice(0, n - 1);
+            return;
+        }
+        var workers = new Worker[k - 1];
+        using var done = new CountdownEvent(k - 1);
+        for (var w = 1; w < k; w++)
+        {
+            var (begin, end) = Slice(n, k, w);
+            workers[w - 1] = new Worker(search, begin, end, done);
+        }
+        foreach (var worker in workers) ThreadPool.UnsafeQueueUserWorkItem(worker, preferLocal: false);
+        ExceptionDispatchInfo? failure = null;
+        try
+        {
+            var (begin, end) = Slice(n, k, 0);
+            search.SearchSlice(begin, end);
+        }
+        catch (Exception e)
+        {
+            failure = ExceptionDispatchInfo.Capture(e);
+        }
+        done.Wait();
+        failure ??= Array.Find(workers, x => x.Failure is not null)?.Failure;
+        failure?.Throw();
+    }
+
+    private sealed class Worker(PatternSearch search, int begin, int end, CountdownEvent done) : IThreadPoolWorkItem
+    {
+        public ExceptionDispatchInfo? Failure { get; private set; }
+
+        public void Execute()
+        {
+            try
+            {
+                search.SearchSlice(begin, end);
+            }
+            catch (Exception e)
+            {
+                Failure = ExceptionDispatchInfo.Capture(e);
+            }
+            finally
+            {
+                done.Signal();
+            }
+        }
+    }
+}

@@ -1,0 +1,112 @@
+using System.Collections;
+using System.Diagnostics;
+using Loom;
+
+namespace GestureRecognizer;
+
+/// <summary>
+/// Owns the templates and tells which one a drawing looks most like, and how much. The template list is split into
+/// <see cref="numberOfThreads"/> contiguous slices searched in parallel; the slices' bests are merged under this
+/// recognizer's lock. Templates are normalised once per template list (rebuilt when the list changes) instead of
+/// on every recognition; results are the same as normalising them every time.
+/// </summary>
+public class Recognizer : Behaviour
+{
+    /// <summary>Resampling intervals per stroke: every normalised stroke has Detail + 1 points.</summary>
+    public const int Detail = 100;
+
+    /// <summary>Worker threads a recognition is split over (at most one per template).</summary>
+    public int numberOfThreads = 1;
+
+    /// <summary>The templates; earlier ones win ties.</summary>
+    public List<GesturePattern> patterns = new();
+
+    private readonly Lock _gate = new();
+    private readonly Lock _prepareGate = new();
+    private TemplateSet? _scaled;
+    private TemplateSet? _unscaled;
+
+    /// <summary>
+    /// Finds the best template for <paramref name="data"/>, blocking until every worker has finished. Callable from
+    /// any thread while the template list is left unchanged. With <paramref name="normalizeScale"/> drawing and
+    /// templates are scaled into the unit square first; otherwise they are compared as given. A drawing without
+    /// strokes or with a stroke without points matches nothing.
+    /// </summary>
+    /// <exception cref="InvalidDataException">A template is malformed (no gesture, a stroke without points).</exception>
+    public RecognitionResult Recognize(GestureData data, bool normalizeScale)
+    {
+        var start = Stopwatch.GetTimestamp();
+        var result = Find(data, normalizeScale);
+        result.recognitionTime = WholeMilliseconds(start) / 1000f;
+        return result;
+    }
+
+    /// <summary>
+    /// Runs a recognition on a background thread and hands the result to <paramref name="callback"/> on the main
+    /// thread, on the first frame after it has finished. Main thread only. A recognition that fails on malformed
+    /// templates is logged and calls nothing.
+    /// </summary>
+    public void RecognizeAsync(GestureData data, Action<RecognitionResult> callback, bool normalizeScale)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        StartRoutine(RecognizeRoutine(data, callback, normalizeScale));
+    }
+
+    private IEnumerator RecognizeRoutine(GestureData data, Action<RecognitionResult> callback, bool normalizeScale)
+    {
+        var start = Stopwatch.GetTimestamp();
+        var job = BackgroundRecognition.Start(() => Find(data, normalizeScale));
+        while (job.IsRunning) yield return null;
+        if (job.Error is not null)
+        {
+            Log.Error($"Gesture recognition failed: {job.Error.Message}", this);
+            yield break;
+        }
+        var result = job.Result!;
+        result.recognitionTime = WholeMilliseconds(start) / 1000f;
+        callback(result);
+    }
+
+    private RecognitionResult Find(GestureData data, bool normalizeScale)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        var n = patterns?.Count ?? 0;
+        var k = Math.Min(numberOfThreads, n);
+        if (k <= 0 || !IsWellFormed(data, normalizeScale)) return NoMatch();
+        var templates = Templates(normalizeScale);
+        var query = Normalization.NormalizeData(data, normalizeScale, Detail);
+        var search = new PatternSearch(templates, query, _gate);
+        SliceWorkers.Run(search, n, k);
+        return new RecognitionResult { gesture = search.BestGesture, score = search.Best };
+    }
+
+    private static RecognitionResult NoMatch() => new() { score = Score.MaxDistance };
+
+    /// <summary>Strokes without points can't be resampled; scaling needs at least one point.</summary>
+    private static bool IsWellFormed(GestureData data, bool normalizeScale)
+    {
+        if (data.lines is null) return false;
+        if (normalizeScale && data.lines.Count == 0) return false;
+        foreach (var line in data.lines)
+            if (line?.points is not { Count: > 0 }) return false;
+        return true;
+    }
+
+    private TemplateSet Templates(bool normalizeScale)
+    {
+        var list = patterns ?? [];
+        var current = Volatile.Read(ref normalizeScale ? ref _scaled : ref _unscaled);
+        if (current is not null && current.Matches(list)) return current;
+        lock (_prepareGate)
+        {
+            current = normalizeScale ? _scaled : _unscaled;
+            if (current is not null && current.Matches(list)) return current;
+            current = new TemplateSet(list, normalizeScale);
+            if (normalizeScale) Volatile.Write(ref _scaled, current);
+            else Volatile.Write(ref _unscaled, current);
+            return current;
+        }
+    }
+
+    private static long WholeMilliseconds(long start) => (long)Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+}

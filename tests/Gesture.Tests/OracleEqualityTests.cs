@@ -1,0 +1,96 @@
+using GestureRecognizer;
+using Gesture.Tests.Oracle;
+using Loom;
+using Loom.Hosting;
+using static Gesture.Tests.Shapes;
+
+namespace Gesture.Tests;
+
+/// <summary>The production recognizer must give exactly the plain algorithm's answers: same template, same distances to the bit.</summary>
+public class OracleEqualityTests
+{
+    private static void AssertSame(RecognitionResult expected, RecognitionResult actual, string what)
+    {
+        Assert.True(ReferenceEquals(expected.gesture, actual.gesture), $"{what}: expected {expected.gesture?.id ?? "none"}, got {actual.gesture?.id ?? "none"}");
+        Assert.True(Bits(expected.score) == Bits(actual.score), $"{what}: expected {expected.score}, got {actual.score}");
+    }
+
+    private static (int, int, int) Bits(Score s) =>
+        (BitConverter.SingleToInt32Bits(s.positionDistance), BitConverter.SingleToInt32Bits(s.curvatureDistance), BitConverter.SingleToInt32Bits(s.angleDistance));
+
+    private static Recognizer Production(List<GesturePattern> patterns)
+    {
+        var r = new SceneObject("Recognizer").AddComponent<Recognizer>();
+        r.patterns = patterns;
+        return r;
+    }
+
+    public static TheoryData<string, GestureData> Degenerate() => new()
+    {
+        { "one point", Data(Line((3f, 4f))) },
+        { "coincident points", Data(Line((3f, 4f), (3f, 4f), (3f, 4f))) },
+        { "repeated points inside", Data(Line((0f, 0f), (0f, 0f), (1f, 1f), (1f, 1f), (2f, 0f))) },
+        { "two strokes of one point", Data(Line((1f, 1f)), Line((5f, 2f))) },
+        { "straight vertical", Data(Line((2f, 0f), (2f, 10f))) },
+        { "NaN point", Data(Line((0f, 0f), (float.NaN, 1f), (2f, 2f))) },
+        { "NaN first point", Data(Line((float.NaN, float.NaN), (1f, 1f))) },
+        { "infinite point", Data(Line((0f, 0f), (float.PositiveInfinity, 1f), (2f, 2f))) },
+        { "huge coordinates", Data(Line((3e38f, -3e38f), (-3e38f, 3e38f), (1e30f, 0f))) },
+        { "tiny coordinates", Data(Line((1e-30f, 0f), (2e-30f, 1e-30f), (0f, 3e-30f))) },
+        { "three strokes", Data(Line((0f, 0f), (1f, 1f)), Line((1f, 0f), (0f, 1f)), Line((0f, 0.5f), (1f, 0.5f))) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Degenerate))]
+    public void DegenerateDrawings_EqualTheOracle(string what, GestureData drawing)
+    {
+        using var host = new HeadlessHost();
+        var patterns = Catalogue();
+        patterns.Add(Pattern("dot", Data(Line((0.2f, 0.2f)))));
+        patterns.Add(Pattern("three", Data(Line((0f, 0f), (1f, 1f)), Line((0f, 1f), (1f, 0f)), Line((0f, 0.5f), (1f, 0.5f)))));
+        var production = Production(patterns);
+        var oracle = new LiteralRecognizer(patterns);
+        foreach (var scale in new[] { true, false })
+            AssertSame(oracle.Recognize(drawing, scale), production.Recognize(drawing, scale), $"{what}, scale {scale}");
+    }
+
+    [Fact]
+    public void RandomDrawings_EqualTheOracle()
+    {
+        using var host = new HeadlessHost();
+        var patterns = Catalogue();
+        var production = Production(patterns);
+        var oracle = new LiteralRecognizer(patterns);
+        var rng = new System.Random(20261222);
+        for (var i = 0; i < 60; i++)
+        {
+            var drawing = Scribble(rng, 1 + i % 3, i % 5 == 0 ? 1f : 500f);
+            var scale = i % 4 != 3;
+            AssertSame(oracle.Recognize(drawing, scale), production.Recognize(drawing, scale), $"scribble {i}");
+        }
+    }
+
+    [SamplesFact]
+    public void RealSamples_EqualTheOracle()
+    {
+        using var host = new HeadlessHost();
+        var patterns = Catalogue();
+        patterns.AddRange(TemplateAssets.LoadDigits());
+        var production = Production(patterns);
+        var oracle = new LiteralRecognizer(patterns);
+        var samples = DigitSamples.Load(DigitSamples.Find()!, every: 53);
+        Assert.True(samples.Count > 50);
+        foreach (var (label, drawing) in samples)
+            AssertSame(oracle.Recognize(drawing, true), production.Recognize(drawing, true), $"a {label} of {drawing.lines.Count} strokes");
+    }
+
+    [Fact]
+    public void StrokeOrders_AreGeneratedInTheDocumentedOrder()
+    {
+        var orders = LiteralRecognizer.GenPermutations([0, 1, 2], 0).Select(o => string.Concat(o)).ToArray();
+        Assert.Equal(new[] { "012", "021", "102", "120", "210", "201" }, orders);
+        Assert.Equal(orders, Permutations.Of(3).Select(o => string.Concat(o)).ToArray());
+        Assert.Single(Permutations.Of(0));
+        Assert.Equal(24, Permutations.Of(4).Length);
+    }
+}

@@ -1,0 +1,268 @@
+using GestureRecognizer;
+using Loom;
+using Loom.Hosting;
+using static Gesture.Tests.Shapes;
+
+namespace Gesture.Tests;
+
+public class RecognizerTests
+{
+    private static Recognizer Make(HeadlessHost host, List<GesturePattern> patterns, int threads = 1)
+    {
+        _ = host;
+        var r = new SceneObject("Recognizer").AddComponent<Recognizer>();
+        r.patterns = patterns;
+        r.numberOfThreads = threads;
+        return r;
+    }
+
+    private static readonly GestureData Hook = Data(Line((0f, 0f), (1f, 0.2f), (1.5f, 1f), (1.2f, 2f)));
+    private static readonly GestureData Bar = Data(Line((0f, 0f), (2f, 0f)));
+
+    [Fact]
+    public void DrawingIdenticalToAnOpenTemplate_ScoresOne_AndACopyMovedAndScaledToo()
+    {
+        using var host = new HeadlessHost();
+        var r = Make(host, [Pattern("hook", Hook), Pattern("bar", Bar)]);
+        var same = r.Recognize(Hook, normalizeScale: true);
+        Assert.Equal("hook", same.gesture!.id);
+        Assert.Equal(1f, same.score.score);
+        var moved = r.Recognize(Transformed(Hook, 37f, 500f, -80f), normalizeScale: true);
+        Assert.Equal("hook", moved.gesture!.id);
+        Assert.Equal(1f, moved.score.score, 4);
+    }
+
+    [Fact]
+    public void WithoutScaleNormalisation_PositionMatters()
+    {
+        using var host = new HeadlessHost();
+        var r = Make(host, [Pattern("hook", Hook)]);
+        Assert.Equal(1f, r.Recognize(Hook, normalizeScale: false).score.score);
+        Assert.True(r.Recognize(Transformed(Hook, 1f, 0.5f, 0f), normalizeScale: false).score.score < 0.95f);
+    }
+
+    [Fact]
+    public void AgainstAClosedTemplate_EvenTheIdenticalDrawingScoresJustBelowOne()
+    {
+        using var host = new HeadlessHost();
+        var loop = Line(Arc(0f, 0f, 1f, 0f, 2 * MathF.PI * 0.97f, 30));
+        var r = Make(host, [Pattern("o", Data(Line(loop.points, closed: true)))]);
+        var s = r.Recognize(Data(loop), normalizeScale: true).score.score;
+        Assert.InRange(s, 0.95f, 0.99999f);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void ReversedStroke_MatchesAsWellAsForwards_OnlyWhenDirectionsAreFree(bool useLinesDirections, bool reversedAsGood)
+    {
+        using var host = new HeadlessHost();
+        var r = Make(host, [Pattern("hook", Hook, useLinesDirections: useLinesDirections)]);
+        var forward = r.Recognize(Hook, true).score.score;
+        var backward = r.Recognize(Data(Reversed(Hook.lines[0])), true).score.score;
+        Assert.Equal(reversedAsGood, MathF.Abs(forward - backward) < 1e-4f);
+        if (!reversedAsGood) Assert.True(backward < 0.8f);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void StrokesDrawnInTheOtherOrder_MatchOnlyWhenOrderIsFree(bool useLinesOrder, bool swappedAsGood)
+    {
+        using var host = new HeadlessHost();
+        var r = Make(host, [Pattern("x", Data(Line((0.5f, 1f), (0.5f, 0f)), Line((0f, 0.6f), (1f, 0.6f))), useLinesOrder, useLinesDirections: true)]);
+        var inOrder = r.Recognize(Data(Line((0.5f, 1f), (0.5f, 0f)), Line((0f, 0.6f), (1f, 0.6f))), true);
+        var swapped = r.Recognize(Data(Line((0f, 0.6f), (1f, 0.6f)), Line((0.5f, 1f), (0.5f, 0f))), true);
+        Assert.Equal(1f, inOrder.score.score);
+        Assert.Equal(swappedAsGood, swapped.score.score == 1f);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(7)]
+    [InlineData(13)]
+    [InlineData(22)]
+    public void ALoopStartedAnywhere_MatchesTheClosedTemplate(int startIndex)
+    {
+        using var host = new HeadlessHost();
+        var loopPoints = Arc(0f, 0f, 1f, 0f, 2 * MathF.PI * 23f / 24f, 24).ToList();
+        var r = Make(host, [Pattern("o", Data(Line(loopPoints, closed: true))), Pattern("hook", Hook)]);
+        var started = loopPoints.Skip(startIndex).Concat(loopPoints.Take(startIndex + 1)).ToList();
+        var result = r.Recognize(Data(Line(started)), true);
+        Assert.Equal("o", result.gesture!.id);
+        Assert.True(result.score.score > 0.95f, $"score {result.score.score}");
+    }
+
+    [Fact]
+    public void OneStrokeDrawing_NeverMatchesATwoStrokeTemplate()
+    {
+        using var host = new HeadlessHost();
+        var r = Make(host, [Pattern("two", Data(Hook.lines[0], Bar.lines[0]))]);
+        var result = r.Recognize(Hook, true);
+        Assert.Null(result.gesture);
+        Assert.Equal(float.MaxValue, result.score.positionDistance);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void EqualScores_GoToTheFirstTemplateInListOrder(int threads)
+    {
+        using var host = new HeadlessHost();
+        var r = Make(host, [Pattern("bar", Bar), Pattern("a", Hook), Pattern("b", Hook), Pattern("c", Hook)], threads);
+        // With two workers "a" is alone in the first slice and "b", "c" share the second, so a tie between slices
+        // goes to whichever merges first; only one worker is fully deterministic.
+        var result = r.Recognize(Hook, true);
+        if (threads == 1) Assert.Equal("a", result.gesture!.id);
+        else Assert.Contains(result.gesture!.id, new[] { "a", "b" });
+    }
+
+    [Theory]
+    [InlineData(10, 3, new[] { 0, 2, 3, 5, 6, 9 })]
+    [InlineData(3, 3, new[] { 0, 0, 1, 1, 2, 2 })]
+    [InlineData(7, 1, new[] { 0, 6 })]
+    [InlineData(5, 2, new[] { 0, 1, 2, 4 })]
+    public void Slices_AreContiguous_AndCoverEveryTemplate(int n, int k, int[] bounds)
+    {
+        var expected = new List<int>();
+        for (var w = 0; w < k; w++)
+        {
+            var (begin, end) = SliceWorkers.Slice(n, k, w);
+            expected.Add(begin);
+            expected.Add(end);
+        }
+        Assert.Equal(bounds, expected);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(16)]
+    public void AnyNumberOfWorkers_FindsTheSameBest(int threads)
+    {
+        using var host = new HeadlessHost();
+        var r = Make(host, Catalogue(), threads);
+        var drawing = Data(Line(Arc(3f, 3f, 2f, MathF.PI / 2, 2 * MathF.PI * 0.9f, 20)));
+        var result = r.Recognize(drawing, true);
+        Assert.Equal("0", result.gesture!.id);
+        var single = Make(host, Catalogue(), 1).Recognize(drawing, true);
+        Assert.Equal(single.score, result.score);
+    }
+
+    [Theory]
+    [InlineData(0, 3)]
+    [InlineData(-1, 3)]
+    [InlineData(1, 0)]
+    public void NoWorkersOrNoTemplates_GiveNoGestureAndMaxDistance(int threads, int templates)
+    {
+        using var host = new HeadlessHost();
+        var r = Make(host, Catalogue().Take(templates).ToList(), threads);
+        var result = r.Recognize(Hook, true);
+        Assert.Null(result.gesture);
+        Assert.Equal(Score.MaxDistance, result.score);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void SinglePointStroke_ResamplesToCopiesOfItself(bool normalizeScale)
+    {
+        using var host = new HeadlessHost();
+        var target = normalizeScale ? (0f, 0f) : (0.3f, 0.7f);
+        var r = Make(host, [Pattern("dot", Data(Line(target))), Pattern("bar", Bar)]);
+        var result = r.Recognize(Data(Line((0.3f, 0.7f))), normalizeScale);
+        Assert.Equal("dot", result.gesture!.id);
+        Assert.Equal(1f, result.score.score);
+    }
+
+    [Fact]
+    public void DegenerateDrawings_MatchNothingOrScoreWithoutCrashing()
+    {
+        using var host = new HeadlessHost();
+        var r = Make(host, Catalogue());
+        Assert.Null(r.Recognize(new GestureData(), true).gesture);
+        Assert.Null(r.Recognize(Data(new GestureLine()), true).gesture);
+        Assert.Null(r.Recognize(Data(Hook.lines[0], new GestureLine()), false).gesture);
+        Assert.Null(r.Recognize(Data(Line((float.NaN, 1f), (2f, 3f))), true).gesture);
+        Assert.NotNull(r.Recognize(Data(Line((1e38f, -1e38f), (-3e38f, 3e38f), (0f, 0f))), true));
+        Assert.NotNull(r.Recognize(Data(Line((5f, 5f), (5f, 5f), (5f, 5f))), true));
+    }
+
+    [Fact]
+    public void MalformedTemplate_FailsWithAnErrorNamingIt()
+    {
+        using var host = new HeadlessHost();
+        var broken = Pattern("broken", Data(Line((0f, 0f), (1f, 1f)), new GestureLine()));
+        var r = Make(host, [Pattern("bar", Bar), broken]);
+        var e = Assert.Throws<InvalidDataException>(() => r.Recognize(Bar, true));
+        Assert.Contains("'broken'", e.Message);
+        Assert.Contains("stroke 1", e.Message);
+        r.patterns = [Pattern("nogesture", null!)];
+        Assert.Contains("'nogesture'", Assert.Throws<InvalidDataException>(() => r.Recognize(Bar, true)).Message);
+    }
+
+    [Fact]
+    public void ChangingTheTemplateList_IsNoticed()
+    {
+        using var host = new HeadlessHost();
+        var r = Make(host, [Pattern("bar", Bar)]);
+        Assert.NotEqual("hook", r.Recognize(Hook, false).gesture?.id);
+        r.patterns.Add(Pattern("hook", Hook));
+        Assert.Equal("hook", r.Recognize(Hook, false).gesture!.id);
+        r.patterns[1] = Pattern("hook2", Hook);
+        Assert.Equal("hook2", r.Recognize(Hook, false).gesture!.id);
+        r.patterns[1].gesture = Bar;
+        Assert.Equal("bar", r.Recognize(Hook, false).gesture!.id);
+        r.patterns = [Pattern("only", Hook)];
+        Assert.Equal("only", r.Recognize(Hook, false).gesture!.id);
+    }
+
+    [Fact]
+    public void RecognizeAsync_CallsBackOnceOnTheMainThread()
+    {
+        using var host = new HeadlessHost();
+        var r = Make(host, Catalogue());
+        var main = Environment.CurrentManagedThreadId;
+        var calls = new List<(RecognitionResult result, int thread)>();
+        r.RecognizeAsync(Data(Line((0.5f, 1f), (0.5f, 0f))), res => calls.Add((res, Environment.CurrentManagedThreadId)), true);
+        Assert.True(host.RunUntil(() => calls.Count > 0, 100_000));
+        host.Step(5);
+        var (result, thread) = Assert.Single(calls);
+        Assert.Equal(main, thread);
+        Assert.Equal("1", result.gesture!.id);
+        Assert.True(result.recognitionTime >= 0f);
+        Assert.Throws<ArgumentNullException>(() => r.RecognizeAsync(Hook, null!, true));
+    }
+
+    [Fact]
+    public void RecognizeAsync_OnMalformedTemplates_LogsOnceAndCallsNothing()
+    {
+        using var host = new HeadlessHost();
+        var r = Make(host, [Pattern("broken", Data(new GestureLine()))]);
+        var errors = new List<string>();
+        Log.MessageLogged += m => { if (m.Level == LogLevel.Error) errors.Add(m.Text); };
+        var called = false;
+        r.RecognizeAsync(Bar, _ => called = true, true);
+        Assert.True(host.RunUntil(() => errors.Count > 0, 100_000));
+        host.Step(5);
+        Assert.False(called);
+        Assert.Contains("'broken'", Assert.Single(errors));
+    }
+
+    [Fact]
+    public void ConcurrentRecognitions_AgreeWithASequentialOne()
+    {
+        using var host = new HeadlessHost();
+        var r = Make(host, Catalogue(), 3);
+        var rng = new System.Random(5);
+        var drawings = Enumerable.Range(0, 24).Select(i => Scribble(rng, 1 + i % 2)).ToArray();
+        var expected = drawings.Select(d => r.Recognize(d, true)).ToArray();
+        var parallel = new RecognitionResult[drawings.Length];
+        Parallel.For(0, drawings.Length, i => parallel[i] = r.Recognize(drawings[i], true));
+        for (var i = 0; i < drawings.Length; i++)
+        {
+            Assert.Equal(expected[i].score, parallel[i].score);
+        }
+    }
+}

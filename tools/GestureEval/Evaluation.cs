@@ -1,0 +1,84 @@
+using System.Diagnostics;
+using GestureRecognizer;
+
+namespace GestureEval;
+
+/// <summary>The outcome of replaying every sample through the draw detector's logic at one threshold.</summary>
+public sealed class Evaluation
+{
+    public const int Rejected = -1;
+
+    /// <summary>Per label 0..9 and predicted digit 0..9 (index 10: rejected), the number of samples.</summary>
+    public readonly int[,] Confusion = new int[10, 11];
+
+    /// <summary>Per template name, how many verdicts it gave that were right and wrong.</summary>
+    public readonly SortedDictionary<string, (int correct, int wrong)> ByTemplate = new(StringComparer.Ordinal);
+
+    /// <summary>Sample index, label, announced template and its similarity of every wrongly accepted sample, in file order.</summary>
+    public readonly List<(int index, int label, string template, float score)> WrongSamples = [];
+
+    /// <summary>Indexes of the rejected samples, in file order.</summary>
+    public readonly List<int> RejectedSamples = [];
+
+    public int Samples;
+    public int Correct;
+    public int Wrong;
+    public int Recognitions;
+    public double RecognitionSeconds;
+
+    public int RejectedCount => Samples - Correct - Wrong;
+
+    public static double Percent(int part, int whole) => whole == 0 ? 0 : 100.0 * part / whole;
+
+    /// <summary>Replays every sample: strokes drawn one by one, verdict = the last announcement after the final stroke.</summary>
+    public static Evaluation Run(Recognizer recognizer, IReadOnlyList<Sample> samples, DetectorSettings settings)
+    {
+        var verdicts = new int[samples.Count];
+        var templates = new string?[samples.Count];
+        var scores = new float[samples.Count];
+        var recognitions = new int[samples.Count];
+        var seconds = new double[samples.Count];
+        Parallel.For(0, samples.Count, i =>
+        {
+            var drawing = settings.CreateDrawing(recognizer);
+            List<RecognitionResult> last = [];
+            var start = Stopwatch.GetTimestamp();
+            foreach (var stroke in samples[i].Strokes)
+            {
+                if (stroke.Count == 0) continue;
+                last = drawing.DrawStroke(stroke);
+                recognitions[i] += last.Count;
+            }
+            seconds[i] = Stopwatch.GetElapsedTime(start).TotalSeconds;
+            var verdict = last.Count == 0 ? null : last[^1];
+            var accepted = verdict is not null && !ReferenceEquals(verdict, RecognitionResult.Empty) ? verdict.gesture : null;
+            verdicts[i] = accepted?.number ?? Rejected;
+            templates[i] = accepted?.Name;
+            scores[i] = verdict?.score.score ?? 0f;
+        });
+        var e = new Evaluation();
+        for (var i = 0; i < samples.Count; i++)
+        {
+            var label = samples[i].Label;
+            if (label is < 0 or > 9) continue;
+            e.Samples++;
+            e.Recognitions += recognitions[i];
+            e.RecognitionSeconds += seconds[i];
+            var v = verdicts[i];
+            if (v == label) e.Correct++;
+            else if (v != Rejected)
+            {
+                e.Wrong++;
+                e.WrongSamples.Add((i, label, templates[i]!, scores[i]));
+            }
+            if (v == Rejected) e.RejectedSamples.Add(i);
+            e.Confusion[label, v is >= 0 and <= 9 ? v : 10]++;
+            if (templates[i] is { } name)
+            {
+                var (correct, wrong) = e.ByTemplate.GetValueOrDefault(name);
+                e.ByTemplate[name] = v == label ? (correct + 1, wrong) : (correct, wrong + 1);
+            }
+        }
+        return e;
+    }
+}
