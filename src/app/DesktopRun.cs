@@ -27,7 +27,7 @@ public static class DesktopRun
         using (host)
         {
             if (settings.Seed is { } seed) Random.InitState(seed);
-            if (!GameScenes.TryStart(settings.Scene)) return 1;
+            if (!GameScenes.TryStart(settings)) return 1;
             if (profile is null) host.Run();
             else profile.Run(host);
             if (settings.Screenshot is not null && !host.ScreenshotWritten) return 1;

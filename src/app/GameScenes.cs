@@ -1,4 +1,5 @@
 using DigitDuel.Demo;
+using DigitDuel.Recorder;
 
 namespace DigitDuel;
 
@@ -11,6 +12,10 @@ public static class GameScenes
     {
         SceneManager.Register(DemoIndex, DemoScene.Name, DemoScene.Build);
     }
+
+    /// <summary>Starts what the command line asked for: the template recorder, or the scene at its build index.</summary>
+    public static bool TryStart(AppSettings settings) =>
+        settings.RecordTemplates is { } folder ? RecorderScene.TryStart(folder) : TryStart(settings.Scene);
 
     /// <summary>Registers the scenes and loads the one at <paramref name="buildIndex"/>; false (said on stderr) when there is none.</summary>
     public static bool TryStart(int buildIndex)

@@ -20,7 +20,7 @@ public static class HeadlessRun
             else if (m.Level == LogLevel.Warning) warnings++;
         };
         if (settings.Seed is { } seed) Random.InitState(seed);
-        if (!GameScenes.TryStart(settings.Scene)) return 1;
+        if (!GameScenes.TryStart(settings)) return 1;
         host.Step(frames);
         var scene = SceneManager.ActiveScene;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
