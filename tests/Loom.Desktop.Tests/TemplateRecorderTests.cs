@@ -126,6 +126,21 @@ public sealed class TemplateRecorderTests : IDisposable
     }
 
     [Fact]
+    public void A_folder_that_cannot_be_written_keeps_the_strokes_and_says_why()
+    {
+        var blocker = Path.Combine(_root, "not-a-folder");
+        File.WriteAllText(blocker, "");
+        using var host = new HeadlessHost();
+        var pad = Start(host, Path.Combine(blocker, "templates"));
+        Draw(host, [new(100, 300), new(300, 500)]);
+        host.TapKey(KeyCode.Alpha1);
+
+        Assert.StartsWith("Could not save:", pad.Message);
+        Assert.Single(pad.Strokes);
+        Assert.Null(pad.LastSaved);
+    }
+
+    [Fact]
     public void Backspace_removes_the_last_stroke_and_escape_clears_them_all()
     {
         using var host = new HeadlessHost();
