@@ -34,15 +34,15 @@ public static class AppCommandLine
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Open the window full screen" };
         var profile = new Option<bool>("--profile") { Description = "Print the startup time and frame-time statistics at exit (frames unpaced)" };
         var scene = new Option<int>("--scene") { Description = "Build index of the first scene", HelpName = "INDEX" };
-        var recordTemplates = new Option<string?>("--record-templates")
+        var record = new Option<string?>("--record-templates")
         {
-            Description = "Open a drawing area instead of the game: draw a digit, press its number key, and it is saved as a template asset in DIR",
+            Description = "Open the template recorder: draw a digit, press its number key to save it as a template in DIR",
             HelpName = "DIR",
         };
 
         var root = new RootCommand("Digit Duel: draw the answer's digits to make your fighter strike.")
         {
-            size, frames, screenshot, seed, headless, fullscreen, profile, scene, recordTemplates,
+            size, frames, screenshot, seed, headless, fullscreen, profile, scene, record,
         };
         root.SetAction(parse => run(new AppSettings
         {
@@ -54,7 +54,7 @@ public static class AppCommandLine
             Fullscreen = parse.GetValue(fullscreen),
             Profile = parse.GetValue(profile),
             Scene = parse.GetValue(scene),
-            RecordTemplates = parse.GetValue(recordTemplates),
+            RecordTemplates = parse.GetValue(record),
         }));
         return root;
     }

@@ -23,6 +23,6 @@ public sealed record AppSettings
     /// <summary>Build index of the first scene.</summary>
     public int Scene { get; init; }
 
-    /// <summary>Open the template recorder saving into this folder instead of the game.</summary>
+    /// <summary>Run the template recorder saving into this folder instead of the game.</summary>
     public string? RecordTemplates { get; init; }
 }

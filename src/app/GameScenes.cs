@@ -1,4 +1,5 @@
 using DigitDuel.Demo;
+using DigitDuel.Recorder;
 
 namespace DigitDuel;
 
@@ -12,14 +13,9 @@ public static class GameScenes
         SceneManager.Register(DemoIndex, DemoScene.Name, DemoScene.Build);
     }
 
-    /// <summary>Loads the template recorder, or the game's scene at <see cref="AppSettings.Scene"/>; false when there is no such scene.</summary>
-    public static bool TryStart(AppSettings settings)
-    {
-        if (settings.RecordTemplates is not { } folder) return TryStart(settings.Scene);
-        SceneManager.Register(0, GestureRecognizer.TemplateRecorderScene.Name, scene => GestureRecognizer.TemplateRecorderScene.Build(scene, folder));
-        SceneManager.LoadScene(0);
-        return true;
-    }
+    /// <summary>Starts what the command line asked for: the template recorder, or the scene at its build index.</summary>
+    public static bool TryStart(AppSettings settings) =>
+        settings.RecordTemplates is { } folder ? RecorderScene.TryStart(folder) : TryStart(settings.Scene);
 
     /// <summary>Registers the scenes and loads the one at <paramref name="buildIndex"/>; false (said on stderr) when there is none.</summary>
     public static bool TryStart(int buildIndex)
