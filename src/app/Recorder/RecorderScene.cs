@@ -1,7 +1,7 @@
 using System.Numerics;
+using Loom.UI;
 using Camera = Loom.Rendering.Camera;
 using CameraClearFlags = Loom.Rendering.CameraClearFlags;
-using Loom.UI;
 
 namespace DigitDuel.Recorder;
 
