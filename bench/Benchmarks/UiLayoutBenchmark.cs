@@ -45,7 +45,7 @@ public class UiLayoutBenchmark
     public void SteadyFrame() => _host.Step();
 
     [Benchmark]
-    public void RebuildLayout() => LayoutRebuilder.ForceRebuildLayoutImmediate(_content);
+    public void RebuildLayout() => LayoutRebuilder.RebuildImmediate(_content);
 
     [Benchmark]
     public int HitTest100Points()

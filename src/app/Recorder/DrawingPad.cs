@@ -137,7 +137,7 @@ public sealed class DrawingPad : Behaviour, IPointerDownHandler, IInitializePote
     private void AddPoint(PointerEventData eventData)
     {
         if (_drawing is null || !lines.IsAlive()) return;
-        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(lines.RectTransform, eventData.Position, eventData.PressEventCamera, out var p)) return;
+        if (!RectTransformMath.ScreenPointToLocalPoint(lines.RectTransform, eventData.Position, eventData.PressEventCamera, out var p)) return;
         if (!float.IsFinite(p.X) || !float.IsFinite(p.Y)) return;
         var points = _drawing.points;
         if (points.Count > 0 && Vector2.Distance(points[^1], p) < minPointSpacing) return;

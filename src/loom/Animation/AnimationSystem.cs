@@ -4,7 +4,7 @@ namespace Loom.Animation;
 public sealed class AnimationSystem : EngineSystem
 {
     private readonly List<Animator> _animators = new(64);
-    private readonly List<PlayableDirector> _directors = new(4);
+    private readonly List<TimelineDirector> _directors = new(4);
     private readonly List<Animator> _stepping = new(64);
 
     internal void Register(Animator a)
@@ -14,12 +14,12 @@ public sealed class AnimationSystem : EngineSystem
 
     internal void Unregister(Animator a) => _animators.Remove(a);
 
-    internal void Register(PlayableDirector d)
+    internal void Register(TimelineDirector d)
     {
         if (!_directors.Contains(d)) _directors.Add(d);
     }
 
-    internal void Unregister(PlayableDirector d) => _directors.Remove(d);
+    internal void Unregister(TimelineDirector d) => _directors.Remove(d);
 
     public override void Animate()
     {

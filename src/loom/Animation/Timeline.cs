@@ -56,7 +56,7 @@ public enum DirectorUpdateMode
     DSPClock = 0,
     GameTime = 1,
     UnscaledGameTime = 2,
-    /// <summary>Only writes to <see cref="PlayableDirector.Time"/> and <see cref="PlayableDirector.Evaluate"/> move it.</summary>
+    /// <summary>Only writes to <see cref="TimelineDirector.Time"/> and <see cref="TimelineDirector.Evaluate"/> move it.</summary>
     Manual = 3,
 }
 
@@ -81,7 +81,7 @@ public sealed class DirectorBinding
 /// the track; between and after clips a track holds its last clip's end pose. In <see cref="DirectorUpdateMode.Manual"/>
 /// mode time moves only when set.
 /// </summary>
-public sealed class PlayableDirector : Behaviour
+public sealed class TimelineDirector : Behaviour
 {
     public TimelineAsset? playableAsset;
     public DirectorUpdateMode timeUpdateMode = DirectorUpdateMode.GameTime;

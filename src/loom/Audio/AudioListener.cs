@@ -19,7 +19,7 @@ public sealed class AudioListener : Behaviour
     public static bool Pause { get; set; }
 
     /// <summary>The latest <c>samples.Length</c> output samples of a channel (0 left, 1 right), oldest first.</summary>
-    public static void GetOutputData(float[] samples, int channel)
+    public static void ReadOutput(float[] samples, int channel)
     {
         ArgumentNullException.ThrowIfNull(samples);
         if (channel is < 0 or >= Mixer.OutputChannels)
@@ -32,7 +32,7 @@ public sealed class AudioListener : Behaviour
     /// latest output of a channel; bin k covers k × 24000 / samples.Length Hz; a bin-centred sine of amplitude A
     /// reads A.
     /// </summary>
-    public static void GetSpectrumData(float[] samples, int channel, FFTWindow window) => Spectrum.Compute(samples, channel, window);
+    public static void ReadSpectrum(float[] samples, int channel, FFTWindow window) => Spectrum.Compute(samples, channel, window);
 
     internal static void Reset()
     {

@@ -6,12 +6,12 @@ public enum HideFlags
 {
     None = 0,
     HideInHierarchy = 1,
-    HideInInspector = 2,
-    DontSaveInEditor = 4,
+    HideInPropertyPanels = 2,
+    NotSavedByTools = 4,
     NotEditable = 8,
-    DontSaveInBuild = 16,
-    DontUnloadUnusedAsset = 32,
-    DontSave = DontSaveInEditor | DontSaveInBuild | DontUnloadUnusedAsset,
+    NotSavedInBuilds = 16,
+    NeverUnloaded = 32,
+    DontSave = NotSavedByTools | NotSavedInBuilds | NeverUnloaded,
     /// <summary>61: hidden from the hierarchy, not editable, never saved, never unloaded automatically.</summary>
     HideAndDontSave = HideInHierarchy | DontSave | NotEditable,
 }

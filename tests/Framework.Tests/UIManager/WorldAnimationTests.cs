@@ -78,7 +78,7 @@ public class WorldAnimationTests
         var timeline = Asset.Create<TimelineAsset>("Intro");
         timeline.AddTrack("Self").AddClip(clip, 0.0);
         var so = new SceneObject("Timeline");
-        var director = so.AddComponent<PlayableDirector>();
+        var director = so.AddComponent<TimelineDirector>();
         director.playableAsset = timeline;
         director.SetGenericBinding("Self", so);
         var m = so.AddComponent<AnimationManager>();

@@ -5,7 +5,7 @@ namespace Loom.Tests.UI;
 
 public sealed class ControlTests
 {
-    private static Vector2 Center(RectTransform rt) => RectTransformUtility.ScreenBounds(rt).Center;
+    private static Vector2 Center(RectTransform rt) => RectTransformMath.ScreenBounds(rt).Center;
 
     [Fact]
     public void Button_clicks_only_while_interactable()
@@ -90,7 +90,7 @@ public sealed class ControlTests
         var changes = new List<float>();
         slider.onValueChanged.AddListener(changes.Add);
         ui.Host.Step();
-        var track = RectTransformUtility.ScreenBounds(slider.handleRect!.Parent as RectTransform ?? throw new InvalidOperationException());
+        var track = RectTransformMath.ScreenBounds(slider.handleRect!.Parent as RectTransform ?? throw new InvalidOperationException());
         var y = track.Center.Y;
 
         ui.Host.Click(new Vector2(track.XMin + 10, y));
@@ -187,7 +187,7 @@ public sealed class ControlTests
         field.Text = "abcd";
         ui.Host.Step();
         ui.Host.Click(Center(field.RequireRect()));
-        var text = RectTransformUtility.ScreenBounds(field.textComponent!.RequireRect());
+        var text = RectTransformMath.ScreenBounds(field.textComponent!.RequireRect());
         var charWidth = field.textComponent!.FontSize * 0.6f;
 
         ui.Host.Click(new Vector2(text.XMin + charWidth * 1.2f, text.Center.Y));
@@ -353,7 +353,7 @@ public sealed class DragHandOverTests
         }
         ui.Host.Step();
         var dragger = first!.GetComponent<NumberDragger>()!;
-        var c = RectTransformUtility.ScreenBounds(first.SceneObject.RectTransform!).Center;
+        var c = RectTransformMath.ScreenBounds(first.SceneObject.RectTransform!).Center;
         var top = scroll.content!.AnchoredPosition.Y;
 
         ui.Host.Drag(c, c + new Vector2(60, 0), 3);

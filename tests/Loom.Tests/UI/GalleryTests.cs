@@ -6,7 +6,7 @@ namespace Loom.Tests.UI;
 
 public sealed class GalleryTests
 {
-    private static Vector2 Center(Component c) => RectTransformUtility.ScreenBounds(c.SceneObject.RectTransform!).Center;
+    private static Vector2 Center(Component c) => RectTransformMath.ScreenBounds(c.SceneObject.RectTransform!).Center;
 
     [Fact]
     public void The_gallery_builds_every_control_and_they_respond()
@@ -77,7 +77,7 @@ public sealed class UiSteadyStateTests
         var ui = UISystem.Current;
         void Work()
         {
-            LayoutRebuilder.ForceRebuildLayoutImmediate(g.Canvas.RectTransform);
+            LayoutRebuilder.RebuildImmediate(g.Canvas.RectTransform);
             for (var i = 0; i < 100; i++) ui.Raycast(new Vector2(i * 5, i * 9), hits);
         }
         Work();
@@ -95,7 +95,7 @@ public sealed class UiSteadyStateTests
         copy.RectTransform!.AnchoredPosition = new Vector2(0, -400);
         var counterCopy = Object.Instantiate(g.ClickCounter.SceneObject, g.Canvas.Transform);
         host.Step();
-        host.Click(RectTransformUtility.ScreenBounds(copy.RectTransform).Center);
+        host.Click(RectTransformMath.ScreenBounds(copy.RectTransform).Center);
         // The listener targets the original counter (outside the copied hierarchy), so it counts there.
         Assert.Equal("1 click", g.ClickCounter.Text);
         Assert.Equal(0, counterCopy.GetComponent<GalleryClickCounter>()!.Clicks);

@@ -30,8 +30,8 @@ public sealed class LayoutTests
         var b = Child(box, "b", 70, 60);
         ui.Host.Step();
 
-        AssertRect(new Rect(10, 255, 180, 40), RectTransformUtility.ScreenBounds(a));
-        AssertRect(new Rect(10, 191, 180, 60), RectTransformUtility.ScreenBounds(b));
+        AssertRect(new Rect(10, 255, 180, 40), RectTransformMath.ScreenBounds(a));
+        AssertRect(new Rect(10, 191, 180, 60), RectTransformMath.ScreenBounds(b));
         Assert.Equal(10 + 40 + 4 + 60, g.PreferredHeight);
         Assert.Equal(20 + 70, g.PreferredWidth);
     }
@@ -72,7 +72,7 @@ public sealed class LayoutTests
         g.ChildAlignment = alignment;
         var a = Child(box, "a", 100, 20);
         ui.Host.Step();
-        AssertRect(new Rect(x, y, 100, 20), RectTransformUtility.ScreenBounds(a));
+        AssertRect(new Rect(x, y, 100, 20), RectTransformMath.ScreenBounds(a));
     }
 
     [Fact]
@@ -87,8 +87,8 @@ public sealed class LayoutTests
         var a = UiFixture.Box("a", box, 0, 0, 40, 30);
         var b = UiFixture.Box("b", box, 0, 0, 60, 10);
         ui.Host.Step();
-        AssertRect(new Rect(0, 70, 40, 30), RectTransformUtility.ScreenBounds(a));
-        AssertRect(new Rect(45, 90, 60, 10), RectTransformUtility.ScreenBounds(b));
+        AssertRect(new Rect(0, 70, 40, 30), RectTransformMath.ScreenBounds(a));
+        AssertRect(new Rect(45, 90, 60, 10), RectTransformMath.ScreenBounds(b));
     }
 
     [Fact]
@@ -112,7 +112,7 @@ public sealed class LayoutTests
 
         Assert.Equal(36, row.Size.Y, 3);
         Assert.Equal(36 + 2 + 20, content.Size.Y, 3);
-        AssertRect(new Rect(0, 500 - 3 - 30, 50, 30), RectTransformUtility.ScreenBounds(cell));
+        AssertRect(new Rect(0, 500 - 3 - 30, 50, 30), RectTransformMath.ScreenBounds(cell));
 
         // A child added later is noticed by the group on the next frame.
         Child(content, "late", 10, 40);
@@ -190,8 +190,8 @@ public sealed class LayoutTests
         ui.Host.Step();
 
         Assert.Equal(2 * 40 + 10, box.Size.Y, 3);
-        AssertRect(new Rect(85, 400 - 45, 40, 40), RectTransformUtility.ScreenBounds(cells[2]));
-        AssertRect(new Rect(5, 400 - 85, 40, 40), RectTransformUtility.ScreenBounds(cells[3]));
+        AssertRect(new Rect(85, 400 - 45, 40, 40), RectTransformMath.ScreenBounds(cells[2]));
+        AssertRect(new Rect(5, 400 - 85, 40, 40), RectTransformMath.ScreenBounds(cells[3]));
     }
 
     [Fact]
@@ -201,7 +201,7 @@ public sealed class LayoutTests
         var box = ui.Box("group", 0, 0, 100, 100);
         box.SceneObject.AddComponent<VerticalLayoutGroup>();
         var a = Child(box, "a", 10, 10);
-        LayoutRebuilder.ForceRebuildLayoutImmediate(box);
+        LayoutRebuilder.RebuildImmediate(box);
         Assert.Equal(100, a.Size.X, 3);
     }
 

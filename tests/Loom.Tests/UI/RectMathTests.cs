@@ -30,7 +30,7 @@ public sealed class RectMathTests
         rt.AnchoredPosition = position;
         rt.SizeDelta = sizeDelta;
 
-        var bounds = RectTransformUtility.ScreenBounds(rt);
+        var bounds = RectTransformMath.ScreenBounds(rt);
         AssertRect(expected, bounds);
         var corners = new Vector3[4];
         rt.GetWorldCorners(corners);
@@ -49,11 +49,11 @@ public sealed class RectMathTests
         rt.AnchorMax = Vector2.One;
         rt.OffsetMin = new Vector2(10, 20);
         rt.OffsetMax = new Vector2(-30, -40);
-        AssertRect(new Rect(10, 20, 360, 140), RectTransformUtility.ScreenBounds(rt));
+        AssertRect(new Rect(10, 20, 360, 140), RectTransformMath.ScreenBounds(rt));
 
         // A nested rect follows when its parent is resized.
         parent.SizeDelta = new Vector2(500, 300);
-        AssertRect(new Rect(10, 20, 460, 240), RectTransformUtility.ScreenBounds(rt));
+        AssertRect(new Rect(10, 20, 460, 240), RectTransformMath.ScreenBounds(rt));
     }
 
     [Fact]
@@ -63,21 +63,21 @@ public sealed class RectMathTests
         var rt = ui.Box("box", 100, 100, 50, 50);
         rt.Pivot = new Vector2(0.5f, 0.5f);
         rt.AnchoredPosition = new Vector2(125, 125);
-        Assert.True(RectTransformUtility.ScreenPointToLocalPointInRectangle(rt, new Vector2(130, 110), null, out var local));
+        Assert.True(RectTransformMath.ScreenPointToLocalPoint(rt, new Vector2(130, 110), null, out var local));
         Assert.Equal(new Vector2(5, -15), local);
 
         rt.LocalScale = new Vector3(2, 2, 1);
-        RectTransformUtility.ScreenPointToLocalPointInRectangle(rt, new Vector2(135, 125), null, out local);
+        RectTransformMath.ScreenPointToLocalPoint(rt, new Vector2(135, 125), null, out local);
         Assert.Equal(5f, local.X, 4);
 
         rt.LocalScale = Vector3.One;
         rt.LocalEulerAngles = new Vector3(0, 0, 90);
-        RectTransformUtility.ScreenPointToLocalPointInRectangle(rt, new Vector2(125, 135), null, out local);
+        RectTransformMath.ScreenPointToLocalPoint(rt, new Vector2(125, 135), null, out local);
         Assert.Equal(10f, local.X, 3);
         Assert.Equal(0f, local.Y, 3);
 
         rt.LocalScale = Vector3.Zero;
-        Assert.False(RectTransformUtility.ScreenPointToLocalPointInRectangle(rt, Vector2.Zero, null, out _));
+        Assert.False(RectTransformMath.ScreenPointToLocalPoint(rt, Vector2.Zero, null, out _));
     }
 
     [Theory]
@@ -100,7 +100,7 @@ public sealed class RectMathTests
         Assert.Equal(expected, ui.Root.LocalScale.X, 4);
         Assert.Equal(w / expected, ui.Root.Size.X, 2);
         // The canvas covers the screen exactly: world space under it is screen pixels.
-        AssertRect(new Rect(0, 0, w, h), RectTransformUtility.ScreenBounds(ui.Root));
+        AssertRect(new Rect(0, 0, w, h), RectTransformMath.ScreenBounds(ui.Root));
     }
 
     [Fact]
@@ -109,7 +109,7 @@ public sealed class RectMathTests
         using var ui = new UiFixture();
         ui.Host.SetScreenSize(1000, 500);
         ui.Host.Step();
-        AssertRect(new Rect(0, 0, 1000, 500), RectTransformUtility.ScreenBounds(ui.Root));
+        AssertRect(new Rect(0, 0, 1000, 500), RectTransformMath.ScreenBounds(ui.Root));
     }
 
     internal static void AssertRect(Rect expected, Rect actual)

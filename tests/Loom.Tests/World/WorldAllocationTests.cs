@@ -15,8 +15,8 @@ public sealed class WorldAllocationTests
         var samples = new float[512];
         host.Rendering += () =>
         {
-            AudioListener.GetOutputData(samples, 0);
-            AudioListener.GetSpectrumData(bins, 0, FFTWindow.Blackman);
+            AudioListener.ReadOutput(samples, 0);
+            AudioListener.ReadSpectrum(bins, 0, FFTWindow.Blackman);
         };
         host.Step(120); // particle systems fill up to their steady count
 

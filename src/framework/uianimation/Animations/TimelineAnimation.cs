@@ -5,14 +5,14 @@ namespace Kelvoworks.Internal.UIManager;
 /// <summary>A timeline on the manager's object, driven by hand (manual update mode) and evaluated at once.</summary>
 public class TimelineAnimation : IAnimation
 {
-    public PlayableDirector? playableDirector;
+    public TimelineDirector? playableDirector;
 
     public void Initialize(AnimationManager animationManager)
     {
-        var director = animationManager.GetComponent<PlayableDirector>();
+        var director = animationManager.GetComponent<TimelineDirector>();
         if (director is null)
         {
-            director = animationManager.SceneObject.AddComponent<PlayableDirector>();
+            director = animationManager.SceneObject.AddComponent<TimelineDirector>();
             director.playOnAwake = false;
         }
         director.timeUpdateMode = DirectorUpdateMode.Manual;

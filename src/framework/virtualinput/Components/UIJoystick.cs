@@ -52,7 +52,7 @@ public class UIJoystick : Behaviour
         if (_rectTransform is not null)
         {
             _rectTransform.AnchoredPosition = value.positionInRect;
-            LayoutRebuilder.ForceRebuildLayoutImmediate(_rectTransform);
+            LayoutRebuilder.RebuildImmediate(_rectTransform);
         }
         if (!autoHide) return;
         if (handle.IsAlive()) handle.SceneObject.SetActive(value.active);

@@ -67,7 +67,7 @@ public abstract class JoystickGestureDetection : GestureDetectionBase, IPointerD
     private Vector2 ToLocal(Vector2 screen, PointerEventData eventData)
     {
         if (_rectTransform is null) return screen;
-        RectTransformUtility.ScreenPointToLocalPointInRectangle(_rectTransform, screen, eventData.PressEventCamera, out var local);
+        RectTransformMath.ScreenPointToLocalPoint(_rectTransform, screen, eventData.PressEventCamera, out var local);
         return local;
     }
 

@@ -115,7 +115,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
             item.onValueChanged.AddListener(_ => OnSelectItem(index));
         }
         // Lay the list out now so it can open scrolled to the selected item.
-        LayoutRebuilder.ForceRebuildLayoutImmediate(scroll.content!);
+        LayoutRebuilder.RebuildImmediate(scroll.content!);
         if (_options.Count > 1) scroll.VerticalNormalizedPosition = 1f - _value / (float)(_options.Count - 1);
     }
 

@@ -85,14 +85,14 @@ public sealed class InputField : Selectable, IUpdateSelectedHandler, IPointerCli
     public void ActivateInputField()
     {
         if (!IsInteractable() || _readOnly) return;
-        if (!IsSelected) EventSystem.Current.SetSelectedGameObject(SceneObject);
+        if (!IsSelected) EventSystem.Current.SetSelectedObject(SceneObject);
         else Focus();
     }
 
     /// <summary>Ends the edit and gives up keyboard focus.</summary>
     public void DeactivateInputField()
     {
-        if (IsSelected) EventSystem.Current.SetSelectedGameObject(null);
+        if (IsSelected) EventSystem.Current.SetSelectedObject(null);
         else EndEdit();
     }
 
@@ -113,7 +113,7 @@ public sealed class InputField : Selectable, IUpdateSelectedHandler, IPointerCli
     {
         base.OnPointerDown(eventData);
         if (!IsFocused || _focusFrame == Time.FrameCount || !textComponent.IsAlive()) return;
-        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(textComponent.RectTransform, eventData.Position, eventData.PressEventCamera, out var local)) return;
+        if (!RectTransformMath.ScreenPointToLocalPoint(textComponent.RectTransform, eventData.Position, eventData.PressEventCamera, out var local)) return;
         MoveCaret(textComponent.GetCaretIndexAt(local));
     }
 

@@ -78,7 +78,7 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
     public void OnBeginDrag(PointerEventData eventData)
     {
         if (eventData.Button != PointerEventData.InputButton.Left || !content.IsAlive()) return;
-        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(ViewRect, eventData.PressPosition, eventData.PressEventCamera, out _pointerStartLocal)) return;
+        if (!RectTransformMath.ScreenPointToLocalPoint(ViewRect, eventData.PressPosition, eventData.PressEventCamera, out _pointerStartLocal)) return;
         _contentStart = content.AnchoredPosition;
         _dragging = true;
         Velocity = Vector2.Zero;
@@ -87,7 +87,7 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
     public void OnDrag(PointerEventData eventData)
     {
         if (!_dragging || !content.IsAlive()) return;
-        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(ViewRect, eventData.Position, eventData.PressEventCamera, out var local)) return;
+        if (!RectTransformMath.ScreenPointToLocalPoint(ViewRect, eventData.Position, eventData.PressEventCamera, out var local)) return;
         var before = content.AnchoredPosition;
         var target = _contentStart + (local - _pointerStartLocal);
         if (!horizontal) target.X = before.X;

@@ -38,7 +38,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         {
             if (_interactable == value) return;
             _interactable = value;
-            if (!value && IsSelected) EventSystem.Current.SetSelectedGameObject(null);
+            if (!value && IsSelected) EventSystem.Current.SetSelectedObject(null);
             OnInteractableChanged();
             ApplyTint();
         }
@@ -56,7 +56,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     /// <summary>Gives this control keyboard focus.</summary>
     public void Select()
     {
-        if (IsInteractable()) EventSystem.Current.SetSelectedGameObject(SceneObject);
+        if (IsInteractable()) EventSystem.Current.SetSelectedObject(SceneObject);
     }
 
     protected virtual void OnInteractableChanged() { }
@@ -97,7 +97,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     {
         IsPointerDown = false;
         IsPointerInside = false;
-        if (IsSelected) EventSystem.Current.SetSelectedGameObject(null);
+        if (IsSelected) EventSystem.Current.SetSelectedObject(null);
         ApplyTint();
     }
 

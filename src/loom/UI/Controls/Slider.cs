@@ -129,7 +129,7 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
     public void SetFromScreenPoint(Vector2 screenPoint, Object? camera = null)
     {
         var track = Track;
-        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(track, screenPoint, camera, out var local)) return;
+        if (!RectTransformMath.ScreenPointToLocalPoint(track, screenPoint, camera, out var local)) return;
         var r = track.Rect;
         var t = Axis == 0 ? Mathf.InverseLerp(r.XMin, r.XMax, local.X) : Mathf.InverseLerp(r.YMin, r.YMax, local.Y);
         NormalizedValue = Reversed ? 1f - t : t;

@@ -10,5 +10,5 @@ public sealed class RectMask : Behaviour
         throw new InvalidOperationException($"'{Name}': a rect mask needs a scene object created with rect: true");
 
     /// <summary>The clip rect in screen pixels.</summary>
-    public Rect ScreenRect => RectTransformUtility.ScreenBounds(RectTransform);
+    public Rect ScreenRect => RectTransformMath.ScreenBounds(RectTransform);
 }

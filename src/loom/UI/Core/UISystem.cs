@@ -147,7 +147,7 @@ public sealed class UISystem : EngineSystem
                     blocks = g.ignoreParentGroups ? g.blocksRaycasts : blocks && g.blocksRaycasts;
                     break;
                 case RectMask { IsActiveAndEnabled: true } m:
-                    if (!RectTransformUtility.RectangleContainsScreenPoint(m.RectTransform, p)) return;
+                    if (!RectTransformMath.RectangleContainsScreenPoint(m.RectTransform, p)) return;
                     break;
             }
         }
@@ -156,7 +156,7 @@ public sealed class UISystem : EngineSystem
             for (var i = 0; i < comps.Count; i++)
             {
                 if (comps[i] is not Graphic { IsActiveAndEnabled: true, RaycastTarget: true } graphic) continue;
-                if (!RectTransformUtility.RectangleContainsScreenPoint(graphic.RectTransform, p)) continue;
+                if (!RectTransformMath.RectangleContainsScreenPoint(graphic.RectTransform, p)) continue;
                 if (!graphic.IsRaycastLocationValid(p)) continue;
                 _hitScratch.Add(new RaycastResult(so, graphic, canvas, p, _hitScratch.Count));
             }

@@ -37,10 +37,10 @@ public sealed class EventSystem : EngineSystem
     public PointerEventData Pointer => _pointer;
 
     /// <summary>Whether the primary pointer is over a UI graphic that takes hits.</summary>
-    public bool IsPointerOverGameObject() => _pointer.PointerEnter.IsAlive();
+    public bool IsPointerOverObject() => _pointer.PointerEnter.IsAlive();
 
     /// <summary>Gives keyboard focus to <paramref name="obj"/> (null clears it), with deselect and select events.</summary>
-    public void SetSelectedGameObject(SceneObject? obj)
+    public void SetSelectedObject(SceneObject? obj)
     {
         if (_selecting)
         {
@@ -98,7 +98,7 @@ public sealed class EventSystem : EngineSystem
 
         if (CurrentSelected is { } selected)
         {
-            if (!selected.IsAlive() || !selected.ActiveInHierarchy) SetSelectedGameObject(null);
+            if (!selected.IsAlive() || !selected.ActiveInHierarchy) SetSelectedObject(null);
             else
             {
                 _baseData.Reset();
@@ -118,7 +118,7 @@ public sealed class EventSystem : EngineSystem
         e.PointerPressRaycast = e.PointerCurrentRaycast;
 
         var selectable = ExecuteEvents.GetEventHandler<ISelectHandler>(target);
-        if (!ReferenceEquals(selectable, CurrentSelected)) SetSelectedGameObject(selectable);
+        if (!ReferenceEquals(selectable, CurrentSelected)) SetSelectedObject(selectable);
 
         var pressed = ExecuteEvents.ExecuteHierarchy(target, e, ExecuteEvents.PointerDownHandler)
                       ?? ExecuteEvents.GetEventHandler<IPointerClickHandler>(target);

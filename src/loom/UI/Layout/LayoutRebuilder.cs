@@ -10,7 +10,7 @@ public static class LayoutRebuilder
     public static void MarkLayoutForRebuild(RectTransform rect) => Engine.GetSystem<UISystem>().Layout.Mark(rect);
 
     /// <summary>Runs the layout of <paramref name="rect"/> and everything below it now.</summary>
-    public static void ForceRebuildLayoutImmediate(RectTransform rect) => LayoutQueue.Rebuild(rect);
+    public static void RebuildImmediate(RectTransform rect) => LayoutQueue.Rebuild(rect);
 }
 
 /// <summary>The queued layout roots of one frame.</summary>

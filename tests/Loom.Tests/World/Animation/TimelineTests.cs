@@ -6,7 +6,7 @@ namespace Loom.Tests.World.Animation;
 
 public sealed class TimelineTests
 {
-    private static (PlayableDirector director, SceneObject target) Build()
+    private static (TimelineDirector director, SceneObject target) Build()
     {
         var slide = Asset.Create<AnimationClip>("slide");
         slide.SetCurves("", TransformProperty.LocalPosition, AnimationCurve.Linear(0, 0, 1, 10), null, null);
@@ -16,7 +16,7 @@ public sealed class TimelineTests
         track.AddClip(slide, start: 2.0).clipIn = 0.5;
 
         var target = new SceneObject("mover");
-        var director = new SceneObject("director").AddComponent<PlayableDirector>();
+        var director = new SceneObject("director").AddComponent<TimelineDirector>();
         director.playableAsset = timeline;
         director.SetGenericBinding("Mover", target);
         return (director, target);

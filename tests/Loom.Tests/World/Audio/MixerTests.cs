@@ -29,17 +29,17 @@ public sealed class MixerTests
             Mixer.Read(block);
 
             var left = new float[300];
-            AudioListener.GetOutputData(left, 0);
+            AudioListener.ReadOutput(left, 0);
             for (var i = 0; i < left.Length; i++) Assert.Equal(block[2 * (1024 - 300 + i)], left[i]);
             Assert.Equal(((2048 - 1) % 100) / 200f, left[^1], 5);
 
             var right = new float[300];
-            AudioListener.GetOutputData(right, 1);
+            AudioListener.ReadOutput(right, 1);
             Assert.All(right, r => Assert.Equal(0f, r));
 
             // More than was ever mixed: the part before the start reads 0.
             var longer = new float[4096];
-            AudioListener.GetOutputData(longer, 0);
+            AudioListener.ReadOutput(longer, 0);
             Assert.Equal(0f, longer[0]);
             Assert.Equal(left[^1], longer[^1]);
         }

@@ -22,7 +22,7 @@ public sealed class SpectrumTests
         host.Step(10); // about 8,000 frames mixed by real time
 
         var bins = new float[512];
-        AudioListener.GetSpectrumData(bins, 0, window);
+        AudioListener.ReadSpectrum(bins, 0, window);
         var peak = 0;
         for (var i = 1; i < bins.Length; i++)
             if (bins[i] > bins[peak]) peak = i;
@@ -51,7 +51,7 @@ public sealed class SpectrumTests
         host.Step(10);
 
         var bins = new float[512];
-        AudioListener.GetSpectrumData(bins, 1, window);
+        AudioListener.ReadSpectrum(bins, 1, window);
         Assert.Equal(0.5f, bins[32], 2);
     }
 
@@ -68,9 +68,9 @@ public sealed class SpectrumTests
     public void Bad_spectrum_sizes_are_refused_with_a_clear_error(int size)
     {
         using var host = new HeadlessHost();
-        var e = Assert.Throws<ArgumentException>(() => AudioListener.GetSpectrumData(new float[size], 0, FFTWindow.Hanning));
+        var e = Assert.Throws<ArgumentException>(() => AudioListener.ReadSpectrum(new float[size], 0, FFTWindow.Hanning));
         Assert.Contains("power of two", e.Message);
-        Assert.Throws<ArgumentOutOfRangeException>(() => AudioListener.GetSpectrumData(new float[64], 2, FFTWindow.Hanning));
+        Assert.Throws<ArgumentOutOfRangeException>(() => AudioListener.ReadSpectrum(new float[64], 2, FFTWindow.Hanning));
     }
 
     [Fact]
@@ -78,7 +78,7 @@ public sealed class SpectrumTests
     {
         using var host = new HeadlessHost();
         var bins = new float[256];
-        AudioListener.GetSpectrumData(bins, 1, FFTWindow.Blackman);
+        AudioListener.ReadSpectrum(bins, 1, FFTWindow.Blackman);
         Assert.All(bins, b => Assert.Equal(0f, b));
     }
 }

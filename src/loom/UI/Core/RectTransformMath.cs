@@ -3,14 +3,14 @@ using System.Numerics;
 namespace Loom.UI;
 
 /// <summary>Conversions between screen points and UI rects. World space under a screen overlay canvas is screen pixels.</summary>
-public static class RectTransformUtility
+public static class RectTransformMath
 {
     /// <summary>
     /// The screen point in the local space of <paramref name="rect"/> (pivot at the origin). <paramref name="camera"/>
     /// is the press camera of the pointer event; screen overlay canvases have none and take the point as it is.
     /// False only when the rect's placement cannot be inverted (a zero scale).
     /// </summary>
-    public static bool ScreenPointToLocalPointInRectangle(RectTransform rect, Vector2 screenPoint, Object? camera, out Vector2 localPoint)
+    public static bool ScreenPointToLocalPoint(RectTransform rect, Vector2 screenPoint, Object? camera, out Vector2 localPoint)
     {
         _ = camera;
         var m = rect.LocalToWorldMatrix;
@@ -33,7 +33,7 @@ public static class RectTransformUtility
     /// <summary>Whether the screen point falls inside the rect (edges included).</summary>
     public static bool RectangleContainsScreenPoint(RectTransform rect, Vector2 screenPoint, Object? camera = null)
     {
-        if (!ScreenPointToLocalPointInRectangle(rect, screenPoint, camera, out var local)) return false;
+        if (!ScreenPointToLocalPoint(rect, screenPoint, camera, out var local)) return false;
         var r = rect.Rect;
         return local.X >= r.XMin && local.X <= r.XMax && local.Y >= r.YMin && local.Y <= r.YMax;
     }
