@@ -5,7 +5,7 @@ using Loom;
 using Loom.Hosting;
 
 // Replays recorded handwriting through the draw detector's logic against the digit templates and reports accuracy.
-const string Usage = "usage: GestureEval FILE.jsonl [--templates DIR] [--score S] [--min-lines N] [--max-lines N] [--clear-all] [--no-sweep] [--list-wrong] [--list-rejected]\n       GestureEval FILE.jsonl --choose POOL_DIR --out DIR [--score S] [--penalty P] [--max N]";
+const string Usage = "usage: GestureEval FILE.jsonl [--templates DIR] [--score S] [--min-lines N] [--max-lines N] [--clear-all] [--no-sweep] [--list-wrong] [--list-rejected]\n       GestureEval FILE.jsonl --choose POOL_DIR (--out DIR | --cross-validate K) [--score S] [--penalty P] [--balance B] [--min-gain G] [--max N]";
 
 string? file = null;
 string? templatesDir = null;
@@ -15,8 +15,8 @@ var listWrong = false;
 var listRejected = false;
 string? choosePool = null;
 string? chooseOut = null;
-var penalty = 2.5f;
-var limit = 400;
+var rule = new ChoiceRule();
+var folds = 0;
 try
 {
     for (var i = 0; i < args.Length; i++)
@@ -33,8 +33,11 @@ try
             case "--list-rejected": listRejected = true; break;
             case "--choose": choosePool = Value(ref i); break;
             case "--out": chooseOut = Value(ref i); break;
-            case "--penalty": penalty = float.Parse(Value(ref i), CultureInfo.InvariantCulture); break;
-            case "--max": limit = int.Parse(Value(ref i), CultureInfo.InvariantCulture); break;
+            case "--cross-validate": folds = int.Parse(Value(ref i), CultureInfo.InvariantCulture); break;
+            case "--penalty": rule = rule with { Penalty = float.Parse(Value(ref i), CultureInfo.InvariantCulture) }; break;
+            case "--balance": rule = rule with { Balance = float.Parse(Value(ref i), CultureInfo.InvariantCulture) }; break;
+            case "--min-gain": rule = rule with { MinGain = float.Parse(Value(ref i), CultureInfo.InvariantCulture) }; break;
+            case "--max": rule = rule with { Limit = int.Parse(Value(ref i), CultureInfo.InvariantCulture) }; break;
             case "-h" or "--help":
                 Console.WriteLine(Usage);
                 return 0;
@@ -45,7 +48,9 @@ try
         }
     }
     if (file is null) throw new ArgumentException("no sample file given");
-    if ((choosePool is null) != (chooseOut is null)) throw new ArgumentException("--choose POOL needs --out DIR, and the other way round");
+    if (choosePool is not null && (chooseOut is null) == (folds == 0)) throw new ArgumentException("--choose POOL needs either --out DIR or --cross-validate K");
+    if (choosePool is null && (chooseOut is not null || folds != 0)) throw new ArgumentException("--out and --cross-validate need --choose POOL");
+    if (folds is 1 or < 0) throw new ArgumentException("--cross-validate needs at least 2 folds");
 }
 catch (Exception e) when (e is ArgumentException or FormatException or OverflowException)
 {
@@ -86,12 +91,18 @@ recognizer.patterns = patterns;
 recognizer.numberOfThreads = 1;
 
 Console.WriteLine($"{samples.Count} samples from {file}; {patterns.Count} templates from {templatesDir}");
-if (chooseOut is not null)
+if (choosePool is not null)
 {
-    var chosen = TemplateChooser.Choose(samples, patterns, settings, penalty, limit);
-    Directory.CreateDirectory(chooseOut);
-    foreach (var old in Directory.GetFiles(chooseOut, "*.json")) File.Delete(old);
-    foreach (var p in chosen) File.Copy(Path.Combine(templatesDir, p.SourcePath!), Path.Combine(chooseOut, Path.GetFileName(p.SourcePath!)));
+    var chooser = new TemplateChooser(samples, patterns, settings);
+    if (folds > 0)
+    {
+        CrossValidation.Run(chooser, samples, folds, settings.ScoreToAccept, rule);
+        return 0;
+    }
+    var chosen = chooser.Choose(chooser.AllSamples(), settings.ScoreToAccept, rule, Console.Error).Select(c => chooser[c]).ToList();
+    Directory.CreateDirectory(chooseOut!);
+    foreach (var old in Directory.GetFiles(chooseOut!, "*.json")) File.Delete(old);
+    foreach (var p in chosen) File.Copy(Path.Combine(templatesDir, p.SourcePath!), Path.Combine(chooseOut!, Path.GetFileName(p.SourcePath!)));
     Console.WriteLine($"{chosen.Count} templates chosen into {chooseOut}; measure them with --templates {chooseOut}");
     return 0;
 }

@@ -3,17 +3,30 @@ using GestureRecognizer;
 
 namespace GestureEval;
 
+/// <summary>How the chooser weighs a candidate: correct − penalty × wrong verdicts, each sample weighted by
+/// 1 / (its writer's sample count)^balance so that prolific writers do not decide the set alone; a candidate is
+/// only taken while it gains at least minGain (in samples).</summary>
+public sealed record ChoiceRule(float Penalty = 2.5f, float Balance = 0f, float MinGain = 0f, int Limit = 400);
+
 /// <summary>
-/// Picks templates from a pool of candidates by measuring: one at a time, the candidate that most raises
-/// correct − penalty × wrong verdicts over the samples (replayed as the draw detector would after each sample's
-/// final stroke), until no candidate helps or the limit is reached.
+/// Picks templates from a pool of candidates by measuring. Every candidate's similarity to every detector attempt
+/// (each sample's last one, two, … strokes, longest first, as the draw detector tries them after the final stroke)
+/// is computed once; choosing then adds, one at a time, the candidate that most raises the rule's objective over
+/// the given samples, until none helps enough or the limit is reached.
 /// </summary>
-public static class TemplateChooser
+public sealed class TemplateChooser
 {
-    public static List<GesturePattern> Choose(IReadOnlyList<Sample> samples, List<GesturePattern> pool, DetectorSettings settings, float penalty, int limit)
+    private readonly IReadOnlyList<Sample> samples;
+    private readonly List<GesturePattern> pool;
+    private readonly int[] first;
+    private readonly float[][] score;
+
+    public TemplateChooser(IReadOnlyList<Sample> samples, List<GesturePattern> pool, DetectorSettings settings)
     {
+        this.samples = samples;
+        this.pool = pool;
         var attempts = new List<GestureData>();
-        var first = new int[samples.Count + 1];
+        first = new int[samples.Count + 1];
         for (var i = 0; i < samples.Count; i++)
         {
             first[i] = attempts.Count;
@@ -31,7 +44,7 @@ public static class TemplateChooser
         first[samples.Count] = attempts.Count;
 
         // Each candidate's similarity on every attempt (−1 where its stroke count differs).
-        var score = new float[pool.Count][];
+        score = new float[pool.Count][];
         var recognizers = pool.Select(p =>
         {
             var r = new Loom.SceneObject("Candidate").AddComponent<Recognizer>();
@@ -48,44 +61,55 @@ public static class TemplateChooser
             }
             score[t] = row;
         });
+    }
 
-        var best = new float[attempts.Count];
-        var bestDigit = new int[attempts.Count];
+    public GesturePattern this[int candidate] => pool[candidate];
+
+    /// <summary>Indexes of the samples with a digit label, i.e. the ones that count.</summary>
+    public List<int> AllSamples() => Enumerable.Range(0, samples.Count).Where(i => samples[i].Label is >= 0 and <= 9).ToList();
+
+    /// <summary>The candidates chosen on <paramref name="train"/> (sample indexes), in the order they were taken.</summary>
+    public List<int> Choose(IReadOnlyList<int> train, float scoreToAccept, ChoiceRule rule, TextWriter? log = null)
+    {
+        var perWriter = train.GroupBy(i => samples[i].Writer).ToDictionary(g => g.Key, g => g.Count());
+        var weight = train.Select(i => Math.Pow(perWriter[samples[i].Writer], -rule.Balance)).ToArray();
+        var scale = train.Count / weight.Sum();
+        for (var k = 0; k < weight.Length; k++) weight[k] *= scale;
+
+        var best = new float[first[^1]];
+        var bestDigit = new int[first[^1]];
         Array.Fill(best, -1f);
         Array.Fill(bestDigit, -1);
         var chosen = new List<int>();
-        var current = Count(-1);
-        while (chosen.Count < limit)
+        var current = Objective(-1);
+        while (chosen.Count < rule.Limit)
         {
             var gains = new double[pool.Count];
-            Parallel.For(0, pool.Count, t =>
-            {
-                if (chosen.Contains(t)) gains[t] = double.NegativeInfinity;
-                else gains[t] = Objective(Count(t)) - Objective(current);
-            });
+            Parallel.For(0, pool.Count, t => gains[t] = chosen.Contains(t) ? double.NegativeInfinity : Objective(t) - current);
             var pick = Array.IndexOf(gains, gains.Max());
-            if (gains[pick] <= 0) break;
+            if (gains[pick] <= Math.Max(rule.MinGain, 0)) break;
             chosen.Add(pick);
-            for (var a = 0; a < attempts.Count; a++)
+            for (var a = 0; a < best.Length; a++)
             {
                 if (score[pick][a] <= best[a]) continue;
                 best[a] = score[pick][a];
                 bestDigit[a] = pool[pick].number;
             }
-            current = Count(-1);
-            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{chosen.Count,4} + {pool[pick].Name,-28} {Evaluation.Percent(current.correct, samples.Count):0.00}% correct, {Evaluation.Percent(current.wrong, samples.Count):0.00}% wrong"));
+            current = Objective(-1);
+            if (log is null) continue;
+            var (correct, wrong) = Verdicts(chosen, train, scoreToAccept);
+            log.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{chosen.Count,4} + {pool[pick].Name,-28} {Evaluation.Percent(correct, train.Count):0.00}% correct, {Evaluation.Percent(wrong, train.Count):0.00}% wrong"));
         }
-        return chosen.Select(i => pool[i]).ToList();
+        return chosen;
 
-        double Objective((int correct, int wrong) c) => c.correct - penalty * c.wrong;
-
-        // Verdicts with the chosen set plus candidate t (none when t < 0).
-        (int correct, int wrong) Count(int t)
+        // The rule's objective with the chosen set plus candidate t (none when t < 0).
+        double Objective(int t)
         {
-            int correct = 0, wrong = 0;
-            for (var i = 0; i < samples.Count; i++)
+            double sum = 0;
+            for (var k = 0; k < train.Count; k++)
             {
+                var i = train[k];
                 for (var a = first[i]; a < first[i + 1]; a++)
                 {
                     var s = best[a];
@@ -95,13 +119,37 @@ public static class TemplateChooser
                         s = score[t][a];
                         digit = pool[t].number;
                     }
-                    if (s < settings.ScoreToAccept) continue;
-                    if (digit == samples[i].Label) correct++;
-                    else wrong++;
+                    if (s < scoreToAccept) continue;
+                    sum += digit == samples[i].Label ? weight[k] : -rule.Penalty * weight[k];
                     break;
                 }
             }
-            return (correct, wrong);
+            return sum;
         }
+    }
+
+    /// <summary>Correct and wrong verdicts on <paramref name="test"/> (sample indexes) with the given candidates as the template set.</summary>
+    public (int correct, int wrong) Verdicts(IReadOnlyList<int> set, IReadOnlyList<int> test, float scoreToAccept)
+    {
+        int correct = 0, wrong = 0;
+        foreach (var i in test)
+        {
+            for (var a = first[i]; a < first[i + 1]; a++)
+            {
+                var s = -1f;
+                var digit = -1;
+                foreach (var t in set)
+                {
+                    if (score[t][a] <= s) continue;
+                    s = score[t][a];
+                    digit = pool[t].number;
+                }
+                if (s < scoreToAccept) continue;
+                if (digit == samples[i].Label) correct++;
+                else wrong++;
+                break;
+            }
+        }
+        return (correct, wrong);
     }
 }
