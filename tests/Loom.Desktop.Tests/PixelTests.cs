@@ -36,7 +36,7 @@ public sealed class PixelTests(DesktopFixture fixture)
         var green = TestScene.Camera(new Color(0f, 1f, 0f));
         green.depth = 5;
         green.rect = new Rect(0.5f, 0f, 0.5f, 1f);
-        var sky = TestScene.Camera(Color.Black, CameraClearFlags.Skybox);
+        var sky = TestScene.Camera(Color.Black, CameraClearFlags.DefaultBackground);
         sky.depth = 0;
         var overlay = TestScene.Camera(Color.Black, CameraClearFlags.Depth);
         overlay.depth = 10;

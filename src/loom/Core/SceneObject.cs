@@ -46,7 +46,7 @@ public sealed class SceneObject : Object
 
     public int Layer { get; set; }
 
-    public string Tag { get; set; } = "Untagged";
+    public string Tag { get; set; } = "";
 
     public bool ActiveSelf => _activeSelf;
 
