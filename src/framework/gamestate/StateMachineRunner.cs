@@ -120,14 +120,18 @@ public class StateMachineRunner
             return;
         }
         _transitioning = true;
+        var completed = false;
         try
         {
             Kelvoworks.Internal.DataBank.EventProvider<StateTransition>.Invoke(_transitionKey, transition);
             SetCurrentState(endState);
+            completed = true;
         }
         finally
         {
             _transitioning = false;
+            // Requests made during a failed transition belong to it; left queued they would run after a later one.
+            if (!completed) _pendingRequests.Clear();
         }
         while (_pendingRequests.Count > 0)
         {
