@@ -59,13 +59,26 @@ public class Recognizer : Behaviour
         while (job.IsRunning) yield return null;
         if (job.Error is not null)
         {
-            Log.Error($"Gesture recognition failed: {job.Error.Message}", this);
+            ReportFailure(job.Error);
             yield break;
         }
         var result = job.Result!;
         result.recognitionTime = WholeMilliseconds(start) / 1000f;
         callback(result);
     }
+
+    /// <summary>
+    /// Logs a failed background recognition, once per distinct failure: a malformed template fails every attempt
+    /// alike, and the log should say so once, not on every stroke.
+    /// </summary>
+    internal void ReportFailure(Exception error)
+    {
+        var text = $"Gesture recognition failed: {error.Message}";
+        if (Interlocked.Exchange(ref _lastReportedFailure, text) == text) return;
+        Log.Error(text, this);
+    }
+
+    private string? _lastReportedFailure;
 
     private RecognitionResult Find(GestureData data, bool normalizeScale)
     {

@@ -44,6 +44,7 @@ public sealed class SceneRenderer : IDisposable
         {
             _framesSinceSweep = 0;
             _world.DropDestroyed();
+            _ui.Textures.DropDestroyed();
         }
     }
 

@@ -219,6 +219,24 @@ public class RecognizerTests
     }
 
     [Fact]
+    public void EditingATemplateInPlace_IsNoticed()
+    {
+        using var host = new HeadlessHost();
+        var bar = Pattern("bar", Data(Line((0f, 0f), (0f, 1f))));
+        bar.useLinesDirections = false;
+        var r = Make(host, [bar]);
+        var downward = Data(Line((0f, 1f), (0f, 0f)));
+        Assert.Equal(1f, r.Recognize(downward, false).score.score);
+        bar.useLinesDirections = true;
+        Assert.True(r.Recognize(downward, false).score.score < 1f);
+        bar.gesture.lines[0].points = [new(0f, 1f), new(0f, 0f)];
+        Assert.Equal(1f, r.Recognize(downward, false).score.score);
+        bar.gesture.lines[0].points.Add(new(1f, 0f));
+        Assert.True(r.Recognize(downward, false).score.score < 1f);
+        Assert.Equal(1f, r.Recognize(Data(Line((0f, 1f), (0f, 0f), (1f, 0f))), false).score.score);
+    }
+
+    [Fact]
     public void RecognizeAsync_CallsBackOnceOnTheMainThread()
     {
         using var host = new HeadlessHost();
@@ -245,7 +263,8 @@ public class RecognizerTests
         var called = false;
         r.RecognizeAsync(Bar, _ => called = true, true);
         Assert.True(host.RunUntil(() => errors.Count > 0, 100_000));
-        host.Step(5);
+        r.RecognizeAsync(Hook, _ => called = true, true);
+        host.Step(200);
         Assert.False(called);
         Assert.Contains("'broken'", Assert.Single(errors));
     }

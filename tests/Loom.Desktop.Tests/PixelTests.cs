@@ -30,13 +30,28 @@ public sealed class PixelTests(DesktopFixture fixture)
     }
 
     [DisplayFact]
+    public void A_destroyed_texture_loses_its_gpu_copy_and_a_live_one_keeps_it()
+    {
+        fixture.Fresh();
+        using var cache = new Loom.Desktop.Drawing.TextureCache(".");
+        var kept = Texture.Create(2, 2, Color.White);
+        var dropped = Texture.Create(2, 2, Color.White);
+        cache.Id(kept);
+        cache.Id(dropped);
+        Object.DestroyImmediate(dropped);
+        cache.DropDestroyed();
+        Assert.Equal(1, cache.Count);
+        Assert.NotEqual(Raylib_cs.Rlgl.GetTextureIdDefault(), cache.Id(kept));
+    }
+
+    [DisplayFact]
     public void Cameras_draw_by_depth_each_with_its_clear()
     {
         fixture.Fresh();
         var green = TestScene.Camera(new Color(0f, 1f, 0f));
         green.depth = 5;
         green.rect = new Rect(0.5f, 0f, 0.5f, 1f);
-        var sky = TestScene.Camera(Color.Black, CameraClearFlags.Skybox);
+        var sky = TestScene.Camera(Color.Black, CameraClearFlags.DefaultBackground);
         sky.depth = 0;
         var overlay = TestScene.Camera(Color.Black, CameraClearFlags.Depth);
         overlay.depth = 10;

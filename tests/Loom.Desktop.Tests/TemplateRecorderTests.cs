@@ -73,19 +73,25 @@ public sealed class TemplateRecorderTests : IDisposable
         host.Step();
         host.PointerMove(new Vector2(300, 300));
         host.Step();
-        // Pressed and moved once: two point squares and one segment, before the release.
-        Assert.Equal(3 * 4, lines.Mesh.CurrentVertCount);
+        // Pressed and moved once: one segment, before the release.
+        var line = Assert.Single(lines.Renderers);
+        Assert.Equal(1, Segments(line));
+        var start = line.Mesh.Vertices[0].Position;
+        Assert.Equal(lines.width / 2f, Vector2.Distance(new Vector2(start.X, start.Y), pad.Strokes[0].points[0]), 3);
         host.PointerMove(new Vector2(300, 500));
         host.Step();
         host.PointerUp();
         host.Step();
-        Assert.Equal(5 * 4, lines.Mesh.CurrentVertCount);
+        Assert.Equal(2, Segments(line));
         Assert.Contains("last stroke open", pad.stateLabel!.Text);
 
         host.TapKey(KeyCode.C);
-        Assert.Equal(6 * 4, lines.Mesh.CurrentVertCount);
-        Assert.Equal(lines.closedColor, lines.Mesh.Vertices[0].Color);
+        Assert.Equal(3, Segments(line));
+        Assert.Equal(line.Points![0], line.Points[^1]);
+        Assert.Equal(lines.closedColor, line.Mesh.Vertices[0].Color);
         Assert.Contains("last stroke closed", pad.stateLabel.Text);
+
+        static int Segments(UILineRenderer line) => line.Points!.Length - 1;
     }
 
     [Fact]

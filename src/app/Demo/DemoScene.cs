@@ -17,7 +17,7 @@ public static class DemoScene
     {
         var camera = new SceneObject("Main Camera").AddComponent<Camera>();
         camera.MakeMain();
-        camera.clearFlags = CameraClearFlags.Skybox;
+        camera.clearFlags = CameraClearFlags.DefaultBackground;
         camera.fieldOfView = 55f;
         camera.Transform.Position = new Vector3(0f, 2.2f, -6f);
         camera.Transform.LookAt(new Vector3(0f, 0.6f, 0f), Vector3.UnitY);

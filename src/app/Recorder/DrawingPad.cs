@@ -159,7 +159,7 @@ public sealed class DrawingPad : Behaviour, IPointerDownHandler, IInitializePote
 
     private void Refresh()
     {
-        if (lines.IsAlive()) lines.SetVerticesDirty();
+        if (lines.IsAlive()) lines.Refresh();
         if (!stateLabel.IsAlive()) return;
         stateLabel.Text = _strokes.Count == 0
             ? "No strokes"

@@ -61,8 +61,7 @@ public static class RecorderScene
         UIFactory.Image(area, PadColor);
         area.SceneObject.AddComponent<RectMask>();
         var strokes = UIFactory.Stretch("Strokes", area).SceneObject.AddComponent<StrokeLines>();
-        strokes.Color = InkColor;
-        strokes.RaycastTarget = false;
+        strokes.color = InkColor;
 
         var state = UIFactory.Rect("Strokes State", root, Vector2.Zero, new Vector2(1, 0), new Vector2(20, 70), new Vector2(-20, 110));
         var message = UIFactory.Rect("Message", root, Vector2.Zero, new Vector2(1, 0), new Vector2(20, 20), new Vector2(-20, 65));

@@ -5,56 +5,69 @@ using Loom.UI;
 namespace DigitDuel.Recorder;
 
 /// <summary>
-/// Draws strokes given in its rect's local space as lines: a quad per segment and a square at each point so
-/// the segments join. A closed stroke is drawn in <see cref="closedColor"/> with its closing segment.
+/// Draws strokes given in its rect's local space, one line renderer per stroke on a child filling the rect.
+/// A closed stroke is drawn in <see cref="closedColor"/> with its closing segment.
 /// </summary>
-public sealed class StrokeLines : MaskableGraphic
+public sealed class StrokeLines : Behaviour
 {
     public float width = 6f;
+    public Color color = Color.White;
     public Color closedColor = new(1f, 0.75f, 0.3f);
 
+    private readonly List<UILineRenderer> _renderers = [];
     private IReadOnlyList<GestureLine> _strokes = [];
 
-    /// <summary>The strokes to draw; call <see cref="Graphic.SetVerticesDirty"/> after changing them in place.</summary>
+    /// <summary>The strokes to draw; call <see cref="Refresh"/> after changing them in place.</summary>
     public IReadOnlyList<GestureLine> Strokes
     {
         get => _strokes;
         set
         {
             _strokes = value;
-            SetVerticesDirty();
+            Refresh();
         }
     }
 
-    protected override void OnPopulateMesh(VertexHelper vh)
+    /// <summary>The renderers made so far, stroke by stroke; those past the last stroke draw nothing.</summary>
+    public IReadOnlyList<UILineRenderer> Renderers => _renderers;
+
+    public RectTransform RectTransform => SceneObject.RectTransform ??
+        throw new InvalidOperationException($"'{Name}': stroke lines need a scene object created with rect: true");
+
+    /// <summary>Rebuilds every stroke's line from the current points.</summary>
+    public void Refresh()
     {
-        vh.Clear();
-        var half = width / 2f;
-        foreach (var stroke in _strokes)
+        var rect = RectTransform;
+        while (_renderers.Count < _strokes.Count) _renderers.Add(NewRenderer(rect));
+        // The renderer places points from its rect's lower left corner; the strokes are relative to the pivot.
+        var corner = rect.Rect.Min;
+        for (var i = 0; i < _renderers.Count; i++)
         {
-            var color = stroke.closedLine ? closedColor : Color;
-            var points = stroke.points;
-            for (var i = 0; i < points.Count; i++)
-            {
-                AddQuad(vh, points[i] - new Vector2(half), points[i] + new Vector2(half), color, Vector2.Zero, Vector2.One);
-                if (i > 0) AddSegment(vh, points[i - 1], points[i], half, color);
-            }
-            if (stroke.closedLine && points.Count > 2) AddSegment(vh, points[^1], points[0], half, color);
+            var renderer = _renderers[i];
+            if (!renderer.IsAlive()) continue;
+            renderer.Points = i < _strokes.Count ? LinePoints(_strokes[i], corner) : [];
+            renderer.Color = i < _strokes.Count && _strokes[i].closedLine ? closedColor : color;
+            renderer.LineThickness = width;
+            renderer.SetAllDirty();
         }
     }
 
-    private static void AddSegment(VertexHelper vh, Vector2 from, Vector2 to, float half, Color color)
+    private static Vector2[] LinePoints(GestureLine stroke, Vector2 corner)
     {
-        var along = to - from;
-        var length = along.Length();
-        if (!(length > 0)) return;
-        var side = new Vector2(-along.Y, along.X) / length * half;
-        var start = vh.CurrentVertCount;
-        vh.AddVert(new Vector3(from - side, 0), color, Vector2.Zero);
-        vh.AddVert(new Vector3(from + side, 0), color, new Vector2(0, 1));
-        vh.AddVert(new Vector3(to + side, 0), color, Vector2.One);
-        vh.AddVert(new Vector3(to - side, 0), color, new Vector2(1, 0));
-        vh.AddTriangle(start, start + 1, start + 2);
-        vh.AddTriangle(start + 2, start + 3, start);
+        var points = stroke.points;
+        var closing = stroke.closedLine && points.Count > 2;
+        var line = new Vector2[points.Count + (closing ? 1 : 0)];
+        for (var k = 0; k < points.Count; k++) line[k] = points[k] - corner;
+        if (closing) line[^1] = line[0];
+        return line;
+    }
+
+    private UILineRenderer NewRenderer(RectTransform rect)
+    {
+        var child = UIFactory.Stretch($"Stroke {_renderers.Count}", rect);
+        child.Pivot = rect.Pivot;
+        var renderer = child.SceneObject.AddComponent<UILineRenderer>();
+        renderer.RaycastTarget = false;
+        return renderer;
     }
 }

@@ -13,7 +13,7 @@ public class StateMachineManager : Behaviour
         if (!description.IsAlive()) return;
         if (!description.StartingState.IsAlive())
         {
-            Log.Error($"The State Machine \"{description.Name}\" needs a starting state.", this);
+            Log.Error(StateMachineRunner.MissingStartingState(description.Name), this);
             return;
         }
         _runner = new StateMachineRunner(description);

@@ -19,8 +19,10 @@ public class StateMachineRunner
         _transitionKey = "On" + desc.Name + "Transition";
         var transitions = desc.StateTransitions;
         for (var i = 0; i < transitions.Count; i++) transitions[i].Initialize();
-        SetCurrentState(desc.StartingState ?? throw new ArgumentException($"The State Machine \"{desc.Name}\" needs a starting state.", nameof(desc)));
+        SetCurrentState(desc.StartingState ?? throw new ArgumentException(MissingStartingState(desc.Name), nameof(desc)));
     }
+
+    internal static string MissingStartingState(string machineName) => $"The State Machine \"{machineName}\" needs a starting state.";
 
     public IStateBehaviour? CurrentState => m_currentState;
 
@@ -120,14 +122,18 @@ public class StateMachineRunner
             return;
         }
         _transitioning = true;
+        var completed = false;
         try
         {
             Kelvoworks.Internal.DataBank.EventProvider<StateTransition>.Invoke(_transitionKey, transition);
             SetCurrentState(endState);
+            completed = true;
         }
         finally
         {
             _transitioning = false;
+            // Requests made during a failed transition belong to it; left queued they would run after a later one.
+            if (!completed) _pendingRequests.Clear();
         }
         while (_pendingRequests.Count > 0)
         {

@@ -97,6 +97,9 @@ public class AnimationManager : Behaviour, IAnimation
         controller.Update(animation, context);
         while (playBackward ? animation.NormalisedTime > 0f : animation.NormalisedTime < 1f)
         {
+            // The routine lives on the persistent host: once the manager or what it animates is destroyed the play
+            // can never finish, so it is abandoned like a cut-off play, without its end notifications.
+            if (!this.IsAlive() || !animation.IsValid) yield break;
             controller.Update(animation, context);
             yield return null;
         }

@@ -22,7 +22,7 @@ public static class RoutineHost
     public static UpdateProxy CreateRoutineHandle()
     {
         var host = new SceneObject(nameof(RoutineHost)) { HideFlags = HideFlags.HideAndDontSave };
-        Object.DontDestroyOnLoad(host);
+        Object.KeepAcrossSceneLoads(host);
         return host.AddComponent<UpdateProxy>();
     }
 

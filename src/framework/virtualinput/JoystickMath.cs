@@ -25,9 +25,12 @@ public static class JoystickMath
         return length > 1f ? v / length : v;
     }
 
+    /// <summary>An offset in stick radii; a stick without a positive radius never deflects.</summary>
+    public static Vector2 InRadii(Vector2 offset, float radius) => radius > 0f ? offset / radius : Vector2.Zero;
+
     /// <summary>The single-axis deflection of a finger at <paramref name="current"/> from <paramref name="origin"/>.</summary>
     public static Vector2 ComputeAxis(Vector2 current, Vector2 origin, float radius, float orientation) =>
-        Clamp1(Project((current - origin) / radius, Axis(orientation)));
+        Clamp1(Project(InRadii(current - origin, radius), Axis(orientation)));
 
     /// <summary>One frame of easing: the fraction 1 − damping of the remaining distance (nothing when on target).</summary>
     public static Vector2 Ease(Vector2 published, Vector2 target, float damping)

@@ -13,7 +13,7 @@ internal static class AreaMapping
     public static Vector2 ToNormalized(RectTransform? area, Rect rect, Vector2 p)
     {
         var local = area.IsAlive() ? area!.InverseTransformPoint(new Vector3(p, 0f)) : new Vector3(p, 0f);
-        return new Vector2(GestureMath.InverseLerp(rect.XMin, rect.XMax, local.X), GestureMath.InverseLerp(rect.YMin, rect.YMax, local.Y));
+        return new Vector2(Mathf.InverseLerp(rect.XMin, rect.XMax, local.X), Mathf.InverseLerp(rect.YMin, rect.YMax, local.Y));
     }
 
     public static Rect RectOf(RectTransform? area) => area.IsAlive() ? area!.Rect : default;

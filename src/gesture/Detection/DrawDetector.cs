@@ -116,7 +116,7 @@ public class DrawDetector : Singleton<DrawDetector>, IBeginDragHandler, IDragHan
             while (job.IsRunning) yield return null;
             if (job.Error is not null)
             {
-                Log.Error($"Gesture recognition failed: {job.Error.Message}", this);
+                recognizer!.ReportFailure(job.Error);
                 yield break;
             }
             var announced = attempts.Judge(job.Result!);

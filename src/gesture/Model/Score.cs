@@ -1,3 +1,5 @@
+using Loom;
+
 namespace GestureRecognizer;
 
 /// <summary>
@@ -22,8 +24,9 @@ public struct Score
     public static Score MaxDistance => new(float.MaxValue, float.MaxValue, float.MaxValue);
 
     /// <summary>Similarity in 0..1: position weighs 4/6, curvature and direction 1/6 each, each reaching 0 at 50.</summary>
+    /// <remarks>Clamping lets NaN through unchanged, so a NaN distance gives a NaN similarity.</remarks>
     public readonly float score =>
-        Clamp01((4f * Clamp01(1f - positionDistance / 50f) + Clamp01(1f - curvatureDistance / 50f) + Clamp01(1f - angleDistance / 50f)) / 6f);
+        Mathf.Clamp01((4f * Mathf.Clamp01(1f - positionDistance / 50f) + Mathf.Clamp01(1f - curvatureDistance / 50f) + Mathf.Clamp01(1f - angleDistance / 50f)) / 6f);
 
     public void InitMax()
     {
@@ -42,7 +45,4 @@ public struct Score
 
     public override readonly string ToString() =>
         FormattableString.Invariant($"{score:0.0000} (position {positionDistance}, curvature {curvatureDistance}, angle {angleDistance})");
-
-    // NaN passes through unchanged, so a NaN distance gives a NaN similarity.
-    private static float Clamp01(float x) => x < 0f ? 0f : x > 1f ? 1f : x;
 }

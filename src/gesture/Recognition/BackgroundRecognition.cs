@@ -7,6 +7,7 @@ namespace GestureRecognizer;
 internal sealed class BackgroundRecognition
 {
     private readonly Thread _thread;
+    private volatile bool _done;
 
     private BackgroundRecognition(Func<RecognitionResult> work)
     {
@@ -20,6 +21,11 @@ internal sealed class BackgroundRecognition
             {
                 Error = e;
             }
+            finally
+            {
+                // Written after Result and Error: a volatile write, so the polling thread sees both once it sees this.
+                _done = true;
+            }
         })
         { IsBackground = true, Name = "Gesture recognition" };
     }
@@ -31,7 +37,7 @@ internal sealed class BackgroundRecognition
         return job;
     }
 
-    public bool IsRunning => _thread.IsAlive;
+    public bool IsRunning => !_done;
 
     public RecognitionResult? Result { get; private set; }
 

@@ -11,13 +11,9 @@ internal static class GestureMath
     public const float RadToDeg = 57.29578f;
     public const float Sqrt2 = 1.4142135f;
 
-    public static float Clamp01(float x) => x < 0f ? 0f : x > 1f ? 1f : x;
-
-    public static float InverseLerp(float a, float b, float v) => a == b ? 0f : Clamp01((v - a) / (b - a));
-
     public static Vector2 Lerp(Vector2 p, Vector2 q, float u)
     {
-        var t = Clamp01(u);
+        var t = Loom.Mathf.Clamp01(u);
         return new Vector2(p.X + (q.X - p.X) * t, p.Y + (q.Y - p.Y) * t);
     }
 

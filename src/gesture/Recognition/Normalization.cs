@@ -58,7 +58,7 @@ internal static class Normalization
         {
             var copy = new GestureLine { closedLine = line.closedLine, points = new List<Vector2>(line.points.Count) };
             foreach (var p in line.points)
-                copy.points.Add(new Vector2(GestureMath.InverseLerp(left, right, p.X), GestureMath.InverseLerp(bottom, top, p.Y)));
+                copy.points.Add(new Vector2(Loom.Mathf.InverseLerp(left, right, p.X), Loom.Mathf.InverseLerp(bottom, top, p.Y)));
             result.lines.Add(copy);
         }
         return result;
@@ -93,7 +93,7 @@ internal static class Normalization
         for (var k = 0; k < points.Count - 1; k++)
         {
             if (ts[k] <= t && ts[k + 1] >= t)
-                return GestureMath.Lerp(points[k], points[k + 1], GestureMath.InverseLerp(ts[k], ts[k + 1], t));
+                return GestureMath.Lerp(points[k], points[k + 1], Loom.Mathf.InverseLerp(ts[k], ts[k + 1], t));
         }
         return t > 0.5f ? points[^1] : points[0];
     }

@@ -26,6 +26,24 @@ public sealed class TextureCache : IDisposable
         return gpu.Id != 0 ? gpu.Id : Rlgl.GetTextureIdDefault();
     }
 
+    /// <summary>How many textures have a GPU copy.</summary>
+    public int Count => _uploaded.Count;
+
+    /// <summary>Frees the GPU copies of destroyed textures.</summary>
+    public void DropDestroyed()
+    {
+        List<Texture>? dead = null;
+        foreach (var texture in _uploaded.Keys)
+            if (!texture.IsAlive()) (dead ??= new()).Add(texture);
+        if (dead is null) return;
+        foreach (var texture in dead)
+        {
+            var gpu = _uploaded[texture].Gpu;
+            if (gpu.Id != 0) Raylib.UnloadTexture(gpu);
+            _uploaded.Remove(texture);
+        }
+    }
+
     private unsafe Texture2D Upload(Texture texture)
     {
         if (texture.imagePath is { Length: > 0 } file)

@@ -118,7 +118,7 @@ public sealed unsafe class WorldPass : IDisposable
                 Raylib.ClearBackground((cam.backgroundColor with { A = 1f }).ToRaylib());
                 Raylib.EndScissorMode();
                 break;
-            case CameraClearFlags.Skybox:
+            case CameraClearFlags.DefaultBackground:
                 Raylib.BeginScissorMode(x, y, w, h);
                 Raylib.DrawRectangleGradientV(x, y, w, h, SkyTop.ToRaylib(), SkyBottom.ToRaylib());
                 Gl.ClearDepth();

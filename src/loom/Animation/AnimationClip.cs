@@ -70,7 +70,7 @@ public sealed class AnimationClip : Asset
     }
 
     /// <summary>Puts the object and its descendants in the pose of <paramref name="time"/> (clamped to 0..length). Events do not fire.</summary>
-    public void SampleAnimation(SceneObject target, float time)
+    public void SampleOnto(SceneObject target, float time)
     {
         ArgumentNullException.ThrowIfNull(target);
         var length = Length;

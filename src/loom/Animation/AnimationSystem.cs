@@ -6,6 +6,7 @@ public sealed class AnimationSystem : EngineSystem
     private readonly List<Animator> _animators = new(64);
     private readonly List<TimelineDirector> _directors = new(4);
     private readonly List<Animator> _stepping = new(64);
+    private readonly List<TimelineDirector> _steppingDirectors = new(8);
 
     internal void Register(Animator a)
     {
@@ -33,9 +34,11 @@ public sealed class AnimationSystem : EngineSystem
             try { a.Step(a.updateMode == AnimatorUpdateMode.UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime); }
             catch (Exception e) { Log.Exception(e, a); }
         }
-        for (var i = 0; i < _directors.Count; i++)
+        _steppingDirectors.Clear();
+        _steppingDirectors.AddRange(_directors);
+        for (var i = 0; i < _steppingDirectors.Count; i++)
         {
-            var d = _directors[i];
+            var d = _steppingDirectors[i];
             try { d.Tick(); }
             catch (Exception e) { Log.Exception(e, d); }
         }

@@ -12,7 +12,7 @@ public enum AnimatorUpdateMode
 /// transition (any-state transitions first, then the playing state's, each in list order), advances the state's time
 /// by frame time × <see cref="speed"/> × state speed, samples the state's clip (wrapping looping clips) and calls the
 /// clip's events whose time was passed, each exactly once per pass. Parameters are set by name or by the id
-/// <see cref="StringToHash"/> gives for the name. The controller is bound on first use; call <see cref="Rebind"/>
+/// <see cref="ParameterId"/> gives for the name. The controller is bound on first use; call <see cref="Rebind"/>
 /// after editing its lists.
 /// </summary>
 public sealed class Animator : Behaviour
@@ -38,7 +38,7 @@ public sealed class Animator : Behaviour
     }
 
     /// <summary>The stable id of a parameter (or state) name: FNV-1a of its UTF-16 code units.</summary>
-    public static int StringToHash(string name)
+    public static int ParameterId(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
         unchecked
@@ -72,33 +72,33 @@ public sealed class Animator : Behaviour
 
     public AnimationClip? CurrentClip => Bind() is { } c && _state >= 0 ? c.States[_state].Source.motion : null;
 
-    public bool HasParameter(string name) => Bind() is { } c && c.ParamById.ContainsKey(StringToHash(name));
+    public bool HasParameter(string name) => Bind() is { } c && c.ParamById.ContainsKey(ParameterId(name));
 
-    public void SetTrigger(string name) => SetTrigger(StringToHash(name));
+    public void SetTrigger(string name) => SetTrigger(ParameterId(name));
     public void SetTrigger(int id) => SetBoolCore(id, true, name: null);
-    public void ResetTrigger(string name) => ResetTrigger(StringToHash(name));
+    public void ResetTrigger(string name) => ResetTrigger(ParameterId(name));
     public void ResetTrigger(int id) => SetBoolCore(id, false, name: null);
-    public void SetBool(string name, bool value) => SetBoolCore(StringToHash(name), value, name);
+    public void SetBool(string name, bool value) => SetBoolCore(ParameterId(name), value, name);
     public void SetBool(int id, bool value) => SetBoolCore(id, value, null);
-    public bool GetBool(string name) => GetBool(StringToHash(name));
+    public bool GetBool(string name) => GetBool(ParameterId(name));
     public bool GetBool(int id) => Index(id, null) is var i and >= 0 && _values[i].B;
 
-    public void SetInteger(string name, int value) => SetInteger(StringToHash(name), value);
+    public void SetInteger(string name, int value) => SetInteger(ParameterId(name), value);
     public void SetInteger(int id, int value)
     {
         var i = Index(id, null);
         if (i >= 0) _values[i].I = value;
     }
-    public int GetInteger(string name) => GetInteger(StringToHash(name));
+    public int GetInteger(string name) => GetInteger(ParameterId(name));
     public int GetInteger(int id) => Index(id, null) is var i and >= 0 ? _values[i].I : 0;
 
-    public void SetFloat(string name, float value) => SetFloat(StringToHash(name), value);
+    public void SetFloat(string name, float value) => SetFloat(ParameterId(name), value);
     public void SetFloat(int id, float value)
     {
         var i = Index(id, null);
         if (i >= 0) _values[i].F = value;
     }
-    public float GetFloat(string name) => GetFloat(StringToHash(name));
+    public float GetFloat(string name) => GetFloat(ParameterId(name));
     public float GetFloat(int id) => Index(id, null) is var i and >= 0 ? _values[i].F : 0f;
 
     /// <summary>Enters a state at once (at a normalised time), without a transition.</summary>
@@ -238,7 +238,7 @@ public sealed class Animator : Behaviour
         if (clip is null) return;
         var length = clip.Length;
         var loop = clip.loop && length > 0f;
-        clip.SampleAnimation(SceneObject, loop ? Mathf.Repeat(_time, length) : MathF.Min(_time, length));
+        clip.SampleOnto(SceneObject, loop ? Mathf.Repeat(_time, length) : MathF.Min(_time, length));
         if (clip.events.Count > 0) FireEvents(clip, previous, _time, entering, loop, length);
     }
 
@@ -306,7 +306,7 @@ public sealed class Animator : Behaviour
         public static Compiled From(AnimatorController controller)
         {
             var c = new Compiled { Source = controller, Params = controller.parameters.ToArray() };
-            for (var i = 0; i < c.Params.Length; i++) c.ParamById.TryAdd(StringToHash(c.Params[i].name), i);
+            for (var i = 0; i < c.Params.Length; i++) c.ParamById.TryAdd(ParameterId(c.Params[i].name), i);
             for (var i = 0; i < controller.states.Count; i++)
                 if (!c.StateByName.TryAdd(controller.states[i].name, i))
                     Log.Warning($"Animator controller '{controller.Name}': state name '{controller.states[i].name}' is used twice; the first wins");
@@ -339,7 +339,7 @@ public sealed class Animator : Behaviour
                 for (var k = 0; k < conditions.Length; k++)
                 {
                     var cond = t.conditions[k];
-                    var index = c.ParamById.TryGetValue(StringToHash(cond.parameter), out var p) ? p : -1;
+                    var index = c.ParamById.TryGetValue(ParameterId(cond.parameter), out var p) ? p : -1;
                     if (index < 0)
                         Log.Warning($"Animator controller '{c.Source.Name}': a transition from '{from}' tests missing parameter '{cond.parameter}'");
                     var type = index >= 0 ? c.Params[index].type : AnimatorControllerParameterType.Float;

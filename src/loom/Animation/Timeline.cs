@@ -61,7 +61,7 @@ public enum DirectorUpdateMode
 }
 
 /// <summary>What happens when a playing director reaches its duration.</summary>
-public enum DirectorWrapMode
+public enum TimelineWrapMode
 {
     Hold = 0,
     Loop = 1,
@@ -83,10 +83,10 @@ public sealed class DirectorBinding
 /// </summary>
 public sealed class TimelineDirector : Behaviour
 {
-    public TimelineAsset? playableAsset;
+    public TimelineAsset? timeline;
     public DirectorUpdateMode timeUpdateMode = DirectorUpdateMode.GameTime;
     public bool playOnAwake = true;
-    public DirectorWrapMode extrapolationMode = DirectorWrapMode.Hold;
+    public TimelineWrapMode wrapMode = TimelineWrapMode.Hold;
     public List<DirectorBinding> bindings = new();
 
     private double _time;
@@ -100,7 +100,7 @@ public sealed class TimelineDirector : Behaviour
         set => _time = double.IsFinite(value) ? Math.Max(0.0, value) : 0.0;
     }
 
-    public double Duration => playableAsset?.Duration ?? 0.0;
+    public double Duration => timeline?.Duration ?? 0.0;
 
     /// <summary>Binds a track name to the object its clips are sampled onto.</summary>
     public void SetGenericBinding(string track, SceneObject? target)
@@ -135,7 +135,7 @@ public sealed class TimelineDirector : Behaviour
     /// <summary>Applies the timeline at the current time, at once.</summary>
     public void Evaluate()
     {
-        var asset = playableAsset;
+        var asset = timeline;
         if (asset is null) return;
         foreach (var track in asset.tracks)
         {
@@ -152,7 +152,7 @@ public sealed class TimelineDirector : Behaviour
             var chosen = active ?? lastEnded;
             if (chosen?.clip is null) continue;
             var local = Math.Min(_time, chosen.End) - chosen.start + chosen.clipIn;
-            chosen.clip.SampleAnimation(target, (float)local);
+            chosen.clip.SampleOnto(target, (float)local);
         }
     }
 
@@ -164,12 +164,12 @@ public sealed class TimelineDirector : Behaviour
         var duration = Duration;
         if (_time >= duration)
         {
-            switch (extrapolationMode)
+            switch (wrapMode)
             {
-                case DirectorWrapMode.Loop:
+                case TimelineWrapMode.Loop:
                     _time = duration > 0 ? _time % duration : 0.0;
                     break;
-                case DirectorWrapMode.None:
+                case TimelineWrapMode.None:
                     Stop();
                     return;
                 default:

@@ -47,7 +47,7 @@ internal static class Cloner
     {
         var map = new Dictionary<Object, Object>(ReferenceEqualityComparer.Instance);
         var pairs = new List<(Component from, Component to)>();
-        var root = CreateObjects(template, parent, map, pairs, isRoot: true);
+        var root = CreateObjects(template, parent, map, pairs);
         root.Name = template.Name + "(Clone)";
 
         foreach (var (from, to) in pairs)
@@ -79,7 +79,7 @@ internal static class Cloner
     }
 
     private static SceneObject CreateObjects(SceneObject template, Transform? parent, Dictionary<Object, Object> map,
-        List<(Component, Component)> pairs, bool isRoot)
+        List<(Component, Component)> pairs)
     {
         var copy = new SceneObject(template.Name, parent, template.Transform is RectTransform);
         copy.SetActiveRaw(template.ActiveSelf);
@@ -99,8 +99,7 @@ internal static class Cloner
             pairs.Add((c, cc));
         }
         foreach (var child in template.Transform.Children)
-            if (!child.IsDestroyed) CreateObjects(child.SceneObject, copy.Transform, map, pairs, false);
-        _ = isRoot;
+            if (!child.IsDestroyed) CreateObjects(child.SceneObject, copy.Transform, map, pairs);
         return copy;
     }
 

@@ -49,6 +49,7 @@ public static class Engine
         var index = 0;
         while (index < Systems.Count && Systems[index].Order <= created.Order) index++;
         Systems.Insert(index, created);
+        _systemsInOrder = Systems.ToArray();
         return created;
     }
 
@@ -143,18 +144,18 @@ public static class Engine
             driver?.PollInput();
             Input.CommitFrame();
             RunFixedSteps();
-            for (var i = 0; i < Systems.Count; i++) Systems[i].DispatchEvents();
+            RunSystems(Slot.Dispatch);
             RunPendingStarts();
             RunUpdates(UpdateKind.Update);
             RoutineScheduler.ResumeFrame();
             Tweening.TweenRunner.Step();
-            for (var i = 0; i < Systems.Count; i++) Systems[i].Animate();
+            RunSystems(Slot.Animate);
             RunUpdates(UpdateKind.LateUpdate);
-            for (var i = 0; i < Systems.Count; i++) Systems[i].Rebuild();
-            for (var i = 0; i < Systems.Count; i++) Systems[i].Render();
+            RunSystems(Slot.Rebuild);
+            RunSystems(Slot.Render);
             driver?.Render();
             RoutineScheduler.ResumeEndOfFrame();
-            for (var i = 0; i < Systems.Count; i++) Systems[i].EndOfFrame();
+            RunSystems(Slot.EndOfFrame);
             RunDeferredDestruction();
             Compact();
         }
@@ -166,6 +167,38 @@ public static class Engine
     }
 
     private enum UpdateKind { Fixed, Update, LateUpdate }
+
+    private enum Slot { FixedStep, Dispatch, Animate, Rebuild, Render, EndOfFrame }
+
+    private static EngineSystem[] _systemsInOrder = [];
+
+    /// <summary>
+    /// Runs one slot of every system over the list as it stood when the slot began (a system created meanwhile
+    /// joins from the next slot); a failing system is logged and the frame goes on.
+    /// </summary>
+    private static void RunSystems(Slot slot)
+    {
+        var systems = _systemsInOrder;
+        for (var i = 0; i < systems.Length; i++)
+        {
+            try
+            {
+                switch (slot)
+                {
+                    case Slot.FixedStep: systems[i].FixedStep(); break;
+                    case Slot.Dispatch: systems[i].DispatchEvents(); break;
+                    case Slot.Animate: systems[i].Animate(); break;
+                    case Slot.Rebuild: systems[i].Rebuild(); break;
+                    case Slot.Render: systems[i].Render(); break;
+                    default: systems[i].EndOfFrame(); break;
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+            }
+        }
+    }
 
     private static void RunFixedSteps()
     {
@@ -179,7 +212,7 @@ public static class Engine
             try
             {
                 RunUpdates(UpdateKind.Fixed);
-                for (var i = 0; i < Systems.Count; i++) Systems[i].FixedStep();
+                RunSystems(Slot.FixedStep);
                 RoutineScheduler.ResumeFixed();
             }
             finally
@@ -260,16 +293,18 @@ public static class Engine
     /// <summary>Destroys every object and clears all process-wide state: a fresh engine, for tests and restarts.</summary>
     public static void Reset()
     {
-        Resetting?.Invoke();
         InFrame = false;
         foreach (var so in SceneObjects.ToArray())
             if (so is not null && !so.IsDestroyed && so.Transform.Parent is null) so.DestroyNow();
+        // After the objects are gone, so their OnDisable/OnDestroy cannot refill the caches cleared here.
+        Resetting?.Invoke();
         SceneObjects.Clear();
         Behaviours.Clear();
         PendingStarts.Clear();
         DestroyQueue.Clear();
         DelayedDestroys.Clear();
         Systems.Clear();
+        _systemsInOrder = [];
         _templateDepth = 0;
         _fixedAccumulator = 0f;
         _holes = 0;

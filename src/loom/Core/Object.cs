@@ -54,7 +54,7 @@ public abstract class Object
     }
 
     /// <summary>Keeps a scene object's root (or a component's object) alive across scene loads.</summary>
-    public static void DontDestroyOnLoad(Object obj)
+    public static void KeepAcrossSceneLoads(Object obj)
     {
         var so = obj as SceneObject ?? (obj as Component)?.SceneObject;
         so?.Transform.Root.SceneObject.MarkSurvivor();

@@ -123,20 +123,6 @@ public sealed class RectTransform : Transform
         corners[3] = new Vector3(r.XMax, r.YMin, 0);
     }
 
-    internal override void CopyPlacementFrom(Transform other)
-    {
-        base.CopyPlacementFrom(other);
-        if (other is RectTransform r)
-        {
-            _anchorMin = r._anchorMin;
-            _anchorMax = r._anchorMax;
-            _pivot = r._pivot;
-            _anchoredPosition = r._anchoredPosition;
-            _sizeDelta = r._sizeDelta;
-        }
-        Invalidate();
-    }
-
     /// <summary>Copies the rect fields of <paramref name="other"/> (the cloner uses it).</summary>
     internal void CopyRectFrom(RectTransform other)
     {

@@ -35,7 +35,7 @@ public sealed class SceneObject : Object
             return new SceneObject(name, null, rect);
     }
 
-    public Transform Transform { get; private set; }
+    public Transform Transform { get; }
 
     public RectTransform? RectTransform => Transform as RectTransform;
 
@@ -46,7 +46,7 @@ public sealed class SceneObject : Object
 
     public int Layer { get; set; }
 
-    public string Tag { get; set; } = "Untagged";
+    public string Tag { get; set; } = "";
 
     public bool ActiveSelf => _activeSelf;
 
@@ -188,19 +188,6 @@ public sealed class SceneObject : Object
     {
         if (Scene is null || Transform.Parent is not null) return;
         SceneManager.MoveToSurvivors(this);
-    }
-
-    /// <summary>Swaps the transform for a rect transform (or back) keeping its place; used by UI builders.</summary>
-    internal void ReplaceTransform(Transform replacement)
-    {
-        var old = Transform;
-        replacement.AttachTo(this);
-        replacement.CopyPlacementFrom(old);
-        var index = _components.IndexOf(old);
-        _components[index] = replacement;
-        Transform = replacement;
-        Engine.RegisterComponent(replacement);
-        old.IsDestroyed = true;
     }
 
     internal override void DestroyNow()

@@ -44,7 +44,10 @@ public class Transform : Component
         get => _localRotation;
         set
         {
-            _localRotation = Quaternion.Normalize(value);
+            // A zero or non-finite quaternion has no rotation to keep: it reads as none rather than poisoning the
+            // hierarchy with NaN.
+            var lengthSquared = value.LengthSquared();
+            _localRotation = lengthSquared > 0f && float.IsFinite(lengthSquared) ? Quaternion.Normalize(value) : Quaternion.Identity;
             MarkDirty();
         }
     }
@@ -170,7 +173,8 @@ public class Transform : Component
 
         if (Parent is null) oldScene?.RemoveRoot(SceneObject);
         SetParentRaw(parent);
-        var newScene = parent is null ? oldScene ?? SceneManager.SceneForNewObjects : parent.SceneObject.Scene;
+        // A template's objects stay outside every scene when detached.
+        var newScene = parent is null ? (SceneObject.IsTemplate ? null : oldScene ?? Engine.SceneForNewObjects) : parent.SceneObject.Scene;
         if (!ReferenceEquals(newScene, oldScene)) SetSceneRecursive(SceneObject, newScene);
         if (parent is null) newScene?.AddRoot(SceneObject);
 
@@ -255,26 +259,6 @@ public class Transform : Component
     }
 
     protected Vector3 StoredLocalPosition => _localPosition;
-
-    internal virtual void CopyPlacementFrom(Transform other)
-    {
-        _localPosition = other.LocalPosition;
-        _localRotation = other._localRotation;
-        _localScale = other._localScale;
-        foreach (var child in other._children.ToArray())
-        {
-            child.Parent = this;
-            _children.Add(child);
-        }
-        other._children.Clear();
-        Parent = other.Parent;
-        if (Parent is not null)
-        {
-            var i = Parent._children.IndexOf(other);
-            if (i >= 0) Parent._children[i] = this;
-        }
-        MarkDirty();
-    }
 
     /// <summary>Called after the parent changed; rect transforms refresh their layout here.</summary>
     protected virtual void OnParentChanged() { }

@@ -70,7 +70,7 @@ public class SceneEvent : SceneEventBase
 
     public void Invoke()
     {
-        InvokePersistent(null, null);
+        if (Listeners.Count > 0) InvokePersistent(null, null);
         if (_runtime is null || _runtime.Count == 0) return;
         // A copy, so listeners may add or remove listeners while the event runs.
         var copy = _runtime.Count == 1 ? null : _runtime.ToArray();
@@ -94,7 +94,8 @@ public class SceneEvent<T> : SceneEventBase
 
     public void Invoke(T value)
     {
-        InvokePersistent(value, typeof(T));
+        // Checked here so a value-type argument is boxed only when some persistent listener takes it.
+        if (Listeners.Count > 0) InvokePersistent(value, typeof(T));
         if (_runtime is null || _runtime.Count == 0) return;
         var copy = _runtime.Count == 1 ? null : _runtime.ToArray();
         if (copy is null) _runtime[0](value);

@@ -26,10 +26,9 @@ public static class Input
     private static readonly bool[] KeysHeld = new bool[KeySlots];
     private static readonly bool[] KeysPrev = new bool[KeySlots];
     private static readonly bool[] KeysFed = new bool[KeySlots];
-    private static readonly StringBuilder Typed = new();
     private static readonly StringBuilder TypedPending = new();
     private static string _typedThisFrame = "";
-    private static bool _pointerHeld, _pointerPrev, _pressQueued, _releaseQueued;
+    private static bool _pointerHeld, _pressQueued, _releaseQueued;
     private static bool _pressedThisFrame, _releasedThisFrame;
     private static Vector2 _position, _prevPosition;
     private static Vector2 _scrollPending;
@@ -103,9 +102,7 @@ public static class Input
     {
         Array.Copy(KeysHeld, KeysPrev, KeySlots);
         _prevPosition = _position;
-        _pointerPrev = _pointerHeld;
         _pressedThisFrame = _releasedThisFrame = false;
-        Typed.Clear();
         MouseScrollDelta = Vector2.Zero;
     }
 
@@ -119,26 +116,18 @@ public static class Input
         _pressQueued = _releaseQueued = false;
         MouseScrollDelta = _scrollPending;
         _scrollPending = Vector2.Zero;
-        if (TypedPending.Length > 0)
-        {
-            Typed.Append(TypedPending);
-            TypedPending.Clear();
-            _typedThisFrame = Typed.ToString();
-        }
-        else _typedThisFrame = "";
+        _typedThisFrame = TypedPending.Length > 0 ? TypedPending.ToString() : "";
+        TypedPending.Clear();
     }
-
-    internal static bool PointerWasHeld => _pointerPrev;
 
     internal static void Reset()
     {
         Array.Clear(KeysHeld);
         Array.Clear(KeysPrev);
         Array.Clear(KeysFed);
-        Typed.Clear();
         TypedPending.Clear();
         _typedThisFrame = "";
-        _pointerHeld = _pointerPrev = _pressQueued = _releaseQueued = _pressedThisFrame = _releasedThisFrame = false;
+        _pointerHeld = _pressQueued = _releaseQueued = _pressedThisFrame = _releasedThisFrame = false;
         _position = _prevPosition = Vector2.Zero;
         _scrollPending = Vector2.Zero;
         MouseScrollDelta = Vector2.Zero;

@@ -5,13 +5,13 @@ namespace Loom.Physics;
 /// <summary>World-wide physics settings and ray casts against the enabled colliders of active objects.</summary>
 public static class Physics
 {
-    public const int IgnoreRaycastLayer = 2;
+    public const int NoRaycastLayer = 2;
 
     /// <summary>Every layer.</summary>
     public const int AllLayers = -1;
 
     /// <summary>Every layer except "Ignore Raycast".</summary>
-    public const int DefaultRaycastLayers = ~(1 << IgnoreRaycastLayer);
+    public const int DefaultRaycastLayers = ~(1 << NoRaycastLayer);
 
     public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
 
@@ -62,7 +62,7 @@ public static class Physics
     }
 
     /// <summary>Like <see cref="RaycastAll"/>, filling <paramref name="results"/> without allocating; returns the count stored.</summary>
-    public static int RaycastNonAlloc(Ray ray, RaycastHit[] results, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
+    public static int RaycastInto(Ray ray, RaycastHit[] results, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
     {
         ArgumentNullException.ThrowIfNull(results);
         var count = 0;

@@ -9,14 +9,12 @@ public readonly struct Ray
     {
         Origin = origin;
         var lengthSquared = direction.LengthSquared();
-        Direction = lengthSquared == 0f ? Vector3.UnitZ
-            : float.IsFinite(lengthSquared) ? Vector3.Normalize(direction)
-            : new Vector3(float.NaN);
+        Direction = lengthSquared > 0f && float.IsFinite(lengthSquared) ? Vector3.Normalize(direction) : new Vector3(float.NaN);
     }
 
     public Vector3 Origin { get; }
 
-    /// <summary>Unit length; a zero direction becomes +Z, a non-finite one stays NaN (ray casts then miss).</summary>
+    /// <summary>Unit length; a zero or non-finite direction gives NaN, so ray casts along it miss.</summary>
     public Vector3 Direction { get; }
 
     public Vector3 GetPoint(float distance) => Origin + Direction * distance;

@@ -11,10 +11,14 @@ internal sealed class PrefsStore
 {
     private readonly Dictionary<string, object> _values;
 
-    private PrefsStore(string filePath, Dictionary<string, object> values)
+    /// <summary>The file exists but could not be read: keep changes in memory and never write over it.</summary>
+    private readonly bool _fileUnreadable;
+
+    private PrefsStore(string filePath, Dictionary<string, object> values, bool fileUnreadable = false)
     {
         FilePath = filePath;
         _values = values;
+        _fileUnreadable = fileUnreadable;
     }
 
     public string FilePath { get; }
@@ -29,8 +33,8 @@ internal sealed class PrefsStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Prefs: could not read '{filePath}' ({e.Message}); starting with empty preferences.");
-            return new PrefsStore(filePath, new(StringComparer.Ordinal));
+            Log.Warning($"Prefs: could not read '{filePath}' ({e.Message}); starting with empty preferences kept in memory only, so the file is not overwritten.");
+            return new PrefsStore(filePath, new(StringComparer.Ordinal), fileUnreadable: true);
         }
         try
         {
@@ -72,6 +76,7 @@ internal sealed class PrefsStore
 
     private void Save()
     {
+        if (_fileUnreadable) return;
         var temp = FilePath + ".tmp";
         try
         {

@@ -19,7 +19,7 @@ public sealed class Camera : Behaviour
     public float fieldOfView = 60f;
     public float nearClipPlane = 0.3f;
     public float farClipPlane = 1000f;
-    public CameraClearFlags clearFlags = CameraClearFlags.Skybox;
+    public CameraClearFlags clearFlags = CameraClearFlags.DefaultBackground;
     public Color backgroundColor = new(0.19f, 0.30f, 0.47f, 0f);
     /// <summary>Cameras draw in increasing depth order.</summary>
     public float depth;
@@ -68,7 +68,7 @@ public sealed class Camera : Behaviour
     {
         var cameras = AllCameras;
         for (var i = 0; i < cameras.Count; i++)
-            if (!ReferenceEquals(cameras[i], this) && cameras[i].SceneObject.Tag == MainCameraTag) cameras[i].SceneObject.Tag = "Untagged";
+            if (!ReferenceEquals(cameras[i], this) && cameras[i].SceneObject.Tag == MainCameraTag) cameras[i].SceneObject.Tag = "";
         SceneObject.Tag = MainCameraTag;
     }
 

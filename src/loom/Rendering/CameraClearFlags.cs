@@ -4,7 +4,7 @@ namespace Loom.Rendering;
 public enum CameraClearFlags
 {
     /// <summary>The default background (the backend's sky or gradient).</summary>
-    Skybox = 1,
+    DefaultBackground = 1,
     /// <summary>The camera's background colour.</summary>
     SolidColor = 2,
     /// <summary>Only the depth buffer: draws over what earlier cameras drew.</summary>

@@ -216,6 +216,8 @@ public sealed class ParticleSystem : Renderer
             var b = bursts[i];
             if (b.time >= from && (b.time < to || (includeEnd && b.time <= to))) n += Math.Max(0, b.count);
         }
+        // No more than the buffer can take: a huge rate must not spin the frame.
+        n = Math.Min(n, _particles.Length - _count);
         for (var i = 0; i < n; i++) EmitOne();
     }
 

@@ -51,9 +51,23 @@ public sealed class Routine : YieldInstruction
             WaitKind.ScaledUntil => Time.ScaledTime >= ResumeAt,
             WaitKind.RealUntil => Time.RealtimeSinceStartupAsDouble >= ResumeAt,
             WaitKind.Other => Awaited!.IsDone,
-            WaitKind.Condition => Condition!(),
+            WaitKind.Condition => CheckCondition(),
             _ => false,
         };
+    }
+
+    private bool CheckCondition()
+    {
+        try
+        {
+            return Condition!();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, Owner);
+            Stop();
+            return false;
+        }
     }
 
     /// <summary>Runs until the next yield that really waits. Nested enumerators run at once.</summary>

@@ -76,7 +76,16 @@ internal static class TweenRunner
         for (var i = 0; i < count; i++)
         {
             var t = Running[i];
-            t.Advance(t.Unscaled ? Time.UnscaledDeltaTime : Time.DeltaTime);
+            try
+            {
+                t.Advance(t.Unscaled ? Time.UnscaledDeltaTime : Time.DeltaTime);
+            }
+            catch (Exception e)
+            {
+                // A failing callback ends its own tween, never the frame.
+                t.Kill();
+                Log.Exception(e, t.Target);
+            }
         }
         Running.RemoveAll(static t => !t.IsActive);
     }

@@ -161,6 +161,35 @@ public class StateMachineTests
     }
 
     [Fact]
+    public void A_request_made_inside_a_failing_transition_is_dropped_with_it()
+    {
+        using var host = new Loom.Hosting.HeadlessHost();
+        var m = new MachineFixture();
+        var a = m.State("A");
+        var b = m.State("B");
+        var c = m.State("C");
+        m.Transition(a, b, Mode.Manual);
+        m.Transition(a, c, Mode.Manual);
+        m.Transition(b, c, Mode.Manual);
+        m.Description.StartingState = a;
+        var runner = new StateMachineRunner(m.Description);
+        var fail = true;
+        Kelvoworks.Internal.DataBank.EventProvider.RegisterEvent("OnAExit", () =>
+        {
+            if (!fail) return;
+            runner.StartTransition(c);
+            throw new InvalidOperationException("exit failed");
+        });
+
+        Assert.Throws<InvalidOperationException>(() => runner.StartTransition(b));
+        fail = false;
+        Assert.Same(a, runner.CurrentState);
+        runner.StartTransition(b);
+
+        Assert.Same(b, runner.CurrentState);
+    }
+
+    [Fact]
     public void Physics_steps_update_the_current_state_without_taking_transitions()
     {
         using var host = new Loom.Hosting.HeadlessHost(frameTime: 0.02f);

@@ -19,7 +19,8 @@ public sealed class Timed : IAnimation
         }
     }
     public float Duration => duration;
-    public bool IsValid => true;
+    public bool valid = true;
+    public bool IsValid => valid;
 }
 
 public class AnimationManagerTests
@@ -124,6 +125,23 @@ public class AnimationManagerTests
         m.SceneObject.SetActive(false);
         host.Step(3);
         Assert.Equal(["start", "end"], events.Calls);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_play_whose_manager_or_animation_is_destroyed_stops_without_its_end(bool destroyManager)
+    {
+        using var host = new Loom.Hosting.HeadlessHost(frameTime: 0.25f);
+        var anim = new Timed { duration = 10f };
+        var (m, events) = Manager(anim);
+        host.Step();
+        m.Play();
+        if (destroyManager) Object.Destroy(m.SceneObject);
+        else anim.valid = false;
+        host.Step(2);
+        Assert.False(m.IsPlaying);
+        Assert.Equal(["start"], events.Calls);
     }
 
     [Fact]

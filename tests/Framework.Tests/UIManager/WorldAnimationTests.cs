@@ -79,7 +79,7 @@ public class WorldAnimationTests
         timeline.AddTrack("Self").AddClip(clip, 0.0);
         var so = new SceneObject("Timeline");
         var director = so.AddComponent<TimelineDirector>();
-        director.playableAsset = timeline;
+        director.timeline = timeline;
         director.SetGenericBinding("Self", so);
         var m = so.AddComponent<AnimationManager>();
         var anim = new TimelineAnimation();

@@ -137,6 +137,28 @@ public class PoolTests
     }
 
     [Fact]
+    public void Destroying_a_pool_lets_go_of_the_instances_it_handed_out()
+    {
+        using var host = new Loom.Hosting.HeadlessHost();
+        var template = Template("Spark");
+        var instance = SpawnAndDestroyPool(template);
+        host.Step();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(instance.IsAlive);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference SpawnAndDestroyPool(SceneObject template)
+    {
+        var instance = KelvoPool.Spawn(template)!;
+        Object.DestroyImmediate(Object.FindFirstOfType<PoolManager>()!.SceneObject);
+        Object.DestroyImmediate(instance);
+        return new WeakReference(instance);
+    }
+
+    [Fact]
     public void Spawning_with_placement_and_parent()
     {
         using var host = new Loom.Hosting.HeadlessHost();

@@ -8,9 +8,9 @@ namespace Framework.Tests.VirtualInput;
 public class JoystickDetectorTests
 {
     /// <summary>A detector on a rect at the world origin, so screen points are local points.</summary>
-    private static (T detector, JoystickData data) Detector<T>(float orientation = 0f, Action<T>? configure = null) where T : JoystickGestureDetection, new()
+    private static (T detector, JoystickData data) Detector<T>(float orientation = 0f, Action<T>? configure = null, float radius = 100f) where T : JoystickGestureDetection, new()
     {
-        var data = TestAssets.Create<JoystickData>("Stick", x => x.m_editorValue = new JoystickInput { radius = 100f, orientationAngle = orientation });
+        var data = TestAssets.Create<JoystickData>("Stick", x => x.m_editorValue = new JoystickInput { radius = radius, orientationAngle = orientation });
         var so = new SceneObject("Joystick", rect: true);
         so.SetActive(false);
         var detector = so.AddComponent<T>();
@@ -111,6 +111,30 @@ public class JoystickDetectorTests
         host.Step();
         Assert.False(data.Value.active);
         Assert.Equal(expected, data.Value.joystick.X, 5);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void A_stick_without_radius_stays_undeflected_and_follows_once_it_gets_one(bool twoAxis, bool useDelta)
+    {
+        using var host = new Loom.Hosting.HeadlessHost();
+        JoystickGestureDetection detector;
+        JoystickData data;
+        if (twoAxis) (detector, data) = Detector<TwoAxisGestureDetection>(-1f, d => d.useDelta = useDelta, radius: 0f);
+        else (detector, data) = Detector<SingleAxisGestureDetection>(configure: d => d.useDelta = useDelta, radius: 0f);
+        host.Step();
+        detector.OnPointerDown(At(new Vector2(30, 30)));
+        detector.OnDrag(At(new Vector2(60, 90), new Vector2(30, 30)));
+        host.Step();
+        Assert.Equal(Vector2.Zero, data.Value.joystick);
+
+        data.Value = data.Value with { radius = 100f, positionInRect = Vector2.Zero };
+        detector.OnDrag(At(new Vector2(90, 90), new Vector2(30, 30)));
+        host.Step();
+        Assert.Equal(useDelta ? 0.3f : twoAxis ? MathF.Sqrt(0.5f) : 0.9f, data.Value.joystick.X, 5);
     }
 
     [Fact]

@@ -26,7 +26,7 @@ public sealed class SceneTests
         {
             inFirst = new SceneObject("local").AddComponent<Marker>();
             survivor = new SceneObject("kept").AddComponent<Marker>();
-            Object.DontDestroyOnLoad(survivor);
+            Object.KeepAcrossSceneLoads(survivor);
         });
         SceneManager.Register(1, "Second", _ => new SceneObject("second").AddComponent<Marker>());
         SceneManager.SceneLoaded += s => loaded.Add(s.BuildIndex);

@@ -153,7 +153,7 @@ public sealed class EventSystemTests
         ui.Host.Step();
         ui.Host.Click(new Vector2(10, 10));
         Assert.Contains("handler:click", handler.log);
-        Assert.Equal(handler.SceneObject, ExecuteEvents.GetEventHandler<IPointerClickHandler>(handler.Transform.GetChild(0).SceneObject));
+        Assert.Equal(handler.SceneObject, UIEvents.GetEventHandler<IPointerClickHandler>(handler.Transform.GetChild(0).SceneObject));
     }
 
     /// <summary>Gives a vertical drag to the nearest begin-drag handler above it, as a number field does.</summary>

@@ -19,7 +19,7 @@ public abstract class Service<T> : ServiceBase where T : class
     {
         if (anySceneLoaded) return;
         var host = new SceneObject(GetType().FullName ?? GetType().Name) { HideFlags = HideFlags.HideAndDontSave };
-        DontDestroyOnLoad(host);
+        KeepAcrossSceneLoads(host);
         var proxy = host.AddComponent<UpdateProxy>();
         proxy.OnUpdate += OnUpdate;
         proxy.OnFixedUpdate += OnFixedUpdate;

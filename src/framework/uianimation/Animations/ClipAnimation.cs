@@ -20,7 +20,7 @@ public class ClipAnimation : IAnimation
         {
             _normalizedTime = value;
             if (!IsValid || !_animationManager!.IsActiveAndEnabled) return;
-            animationClip!.SampleAnimation(_animationManager.SceneObject, animationClip.Length * (playBackward ? 1f - value : value));
+            animationClip!.SampleOnto(_animationManager.SceneObject, animationClip.Length * (playBackward ? 1f - value : value));
         }
     }
 

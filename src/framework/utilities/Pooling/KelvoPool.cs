@@ -29,10 +29,18 @@ public static class KelvoPool
         _pools.TryAdd(template.InstanceId, manager);
     }
 
+    /// <summary>Forgets the template's pool and the instances it handed out (releasing them would do nothing).</summary>
     public static void UnRegisterPool(SceneObject? template)
     {
-        if (!template.IsAlive()) return;
+        if (template is null) return;
         _pools.Remove(template.InstanceId);
+        ForgetInstancesOf(template.InstanceId);
+    }
+
+    private static void ForgetInstancesOf(int templateId)
+    {
+        foreach (var (instance, id) in _instanceToTemplate)
+            if (id == templateId) _instanceToTemplate.Remove(instance);
     }
 
     public static SceneObject? Spawn(SceneObject template)
@@ -43,7 +51,7 @@ public static class KelvoPool
             var host = new SceneObject(template.Name + " Pool");
             manager = host.AddComponent<PoolManager>();
             manager.Template = template;
-            _pools.Remove(template.InstanceId);
+            UnRegisterPool(template);
             RegisterPool(template, manager);
         }
         var poolable = manager.Pool.Spawn();

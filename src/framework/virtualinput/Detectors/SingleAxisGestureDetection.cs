@@ -31,7 +31,7 @@ public class SingleAxisGestureDetection : JoystickGestureDetection
         if (!value.active) return value;
         var p = LocalCurrent(eventData);
         _targetJoyStickValue = useDelta
-            ? JoystickMath.Clamp1(JoystickMath.Project(delta / value.radius + _targetJoyStickValue, JoystickMath.Axis(value.orientationAngle)))
+            ? JoystickMath.Clamp1(JoystickMath.Project(JoystickMath.InRadii(delta, value.radius) + _targetJoyStickValue, JoystickMath.Axis(value.orientationAngle)))
             : ComputeAxis(p, value.positionInRect, value.radius, value.orientationAngle);
         return value;
     }

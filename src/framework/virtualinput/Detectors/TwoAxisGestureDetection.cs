@@ -26,7 +26,7 @@ public class TwoAxisGestureDetection : JoystickGestureDetection
     {
         var p = LocalPress(eventData);
         if (floating && Vector2.Distance(p, value.positionInRect) >= value.radius) value.positionInRect = p;
-        _targetJoyStickValue = useDelta ? Vector2.Zero : JoystickMath.Clamp1((p - value.positionInRect) / value.radius);
+        _targetJoyStickValue = useDelta ? Vector2.Zero : JoystickMath.Clamp1(JoystickMath.InRadii(p - value.positionInRect, value.radius));
         value.active = true;
         return value;
     }
@@ -36,7 +36,7 @@ public class TwoAxisGestureDetection : JoystickGestureDetection
         if (!value.active) return value;
         var p = LocalCurrent(eventData);
         if (dynamic) value.positionInRect = JoystickMath.Follow(value.positionInRect, p, value.radius);
-        _targetJoyStickValue = JoystickMath.Clamp1(useDelta ? delta / value.radius + _targetJoyStickValue : (p - value.positionInRect) / value.radius);
+        _targetJoyStickValue = JoystickMath.Clamp1(useDelta ? JoystickMath.InRadii(delta, value.radius) + _targetJoyStickValue : JoystickMath.InRadii(p - value.positionInRect, value.radius));
         return value;
     }
 

@@ -115,7 +115,7 @@ public abstract class Graphic : Behaviour
     }
 
     /// <summary>Whether a screen point inside the rect really hits this graphic (override for shaped graphics).</summary>
-    public virtual bool IsRaycastLocationValid(Vector2 screenPoint) => true;
+    public virtual bool AcceptsHitAt(Vector2 screenPoint) => true;
 
     protected override void OnEnable() => SetAllDirty();
 

@@ -157,7 +157,7 @@ public sealed class UISystem : EngineSystem
             {
                 if (comps[i] is not Graphic { IsActiveAndEnabled: true, RaycastTarget: true } graphic) continue;
                 if (!RectTransformMath.RectangleContainsScreenPoint(graphic.RectTransform, p)) continue;
-                if (!graphic.IsRaycastLocationValid(p)) continue;
+                if (!graphic.AcceptsHitAt(p)) continue;
                 _hitScratch.Add(new RaycastResult(so, graphic, canvas, p, _hitScratch.Count));
             }
         }

@@ -54,9 +54,9 @@ public sealed class EventSystem : EngineSystem
             var old = CurrentSelected;
             CurrentSelected = obj;
             _baseData.Reset();
-            ExecuteEvents.Execute(old, _baseData, ExecuteEvents.DeselectHandler);
+            UIEvents.Execute(old, _baseData, UIEvents.DeselectHandler);
             _baseData.Reset();
-            ExecuteEvents.Execute(obj, _baseData, ExecuteEvents.SelectHandler);
+            UIEvents.Execute(obj, _baseData, UIEvents.SelectHandler);
         }
         finally { _selecting = false; }
     }
@@ -67,11 +67,11 @@ public sealed class EventSystem : EngineSystem
     /// </summary>
     public static SceneObject? HandOverDrag(PointerEventData eventData, SceneObject? from)
     {
-        var target = ExecuteEvents.GetEventHandler<IBeginDragHandler>(from);
+        var target = UIEvents.GetEventHandler<IBeginDragHandler>(from);
         if (target is null) return null;
         eventData.PointerDrag = target;
         eventData.Dragging = true;
-        ExecuteEvents.Execute(target, eventData, ExecuteEvents.BeginDragHandler);
+        UIEvents.Execute(target, eventData, UIEvents.BeginDragHandler);
         return target;
     }
 
@@ -94,7 +94,7 @@ public sealed class EventSystem : EngineSystem
         if (Input.GetMouseButtonDown(0)) ProcessPress(e, target);
         if (Input.GetMouseButton(0) || Input.GetMouseButtonUp(0)) ProcessDrag(e);
         if (Input.GetMouseButtonUp(0)) ProcessRelease(e, target);
-        if (e.IsScrolling()) ExecuteEvents.ExecuteHierarchy(target, e, ExecuteEvents.ScrollHandler);
+        if (e.IsScrolling()) UIEvents.ExecuteHierarchy(target, e, UIEvents.ScrollHandler);
 
         if (CurrentSelected is { } selected)
         {
@@ -102,7 +102,7 @@ public sealed class EventSystem : EngineSystem
             else
             {
                 _baseData.Reset();
-                ExecuteEvents.Execute(selected, _baseData, ExecuteEvents.UpdateSelectedHandler);
+                UIEvents.Execute(selected, _baseData, UIEvents.UpdateSelectedHandler);
             }
         }
     }
@@ -117,11 +117,11 @@ public sealed class EventSystem : EngineSystem
         e.PressEventCamera = null;
         e.PointerPressRaycast = e.PointerCurrentRaycast;
 
-        var selectable = ExecuteEvents.GetEventHandler<ISelectHandler>(target);
+        var selectable = UIEvents.GetEventHandler<ISelectHandler>(target);
         if (!ReferenceEquals(selectable, CurrentSelected)) SetSelectedObject(selectable);
 
-        var pressed = ExecuteEvents.ExecuteHierarchy(target, e, ExecuteEvents.PointerDownHandler)
-                      ?? ExecuteEvents.GetEventHandler<IPointerClickHandler>(target);
+        var pressed = UIEvents.ExecuteHierarchy(target, e, UIEvents.PointerDownHandler)
+                      ?? UIEvents.GetEventHandler<IPointerClickHandler>(target);
         var now = Time.UnscaledTime;
         if (pressed is not null && ReferenceEquals(pressed, e.PointerPress) && now - e.ClickTime < DoubleClickSeconds) e.ClickCount++;
         else e.ClickCount = 1;
@@ -129,8 +129,8 @@ public sealed class EventSystem : EngineSystem
         e.PointerPress = pressed;
         e.RawPointerPress = target;
 
-        e.PointerDrag = ExecuteEvents.GetEventHandler<IDragHandler>(target);
-        if (e.PointerDrag is not null) ExecuteEvents.Execute(e.PointerDrag, e, ExecuteEvents.InitializePotentialDrag);
+        e.PointerDrag = UIEvents.GetEventHandler<IDragHandler>(target);
+        if (e.PointerDrag is not null) UIEvents.Execute(e.PointerDrag, e, UIEvents.InitializePotentialDrag);
     }
 
     private void ProcessDrag(PointerEventData e)
@@ -144,22 +144,22 @@ public sealed class EventSystem : EngineSystem
             e.EligibleForClick = false;
             if (e.PointerPress is not null && !ReferenceEquals(e.PointerPress, e.PointerDrag))
             {
-                ExecuteEvents.Execute(e.PointerPress, e, ExecuteEvents.PointerUpHandler);
+                UIEvents.Execute(e.PointerPress, e, UIEvents.PointerUpHandler);
                 e.PointerPress = null;
                 e.RawPointerPress = null;
             }
-            ExecuteEvents.Execute(e.PointerDrag, e, ExecuteEvents.BeginDragHandler);
+            UIEvents.Execute(e.PointerDrag, e, UIEvents.BeginDragHandler);
         }
-        if (e.IsPointerMoving() && e.PointerDrag is not null) ExecuteEvents.Execute(e.PointerDrag, e, ExecuteEvents.DragHandler);
+        if (e.IsPointerMoving() && e.PointerDrag is not null) UIEvents.Execute(e.PointerDrag, e, UIEvents.DragHandler);
     }
 
     private static void ProcessRelease(PointerEventData e, SceneObject? target)
     {
-        ExecuteEvents.Execute(e.PointerPress, e, ExecuteEvents.PointerUpHandler);
-        var clickHandler = ExecuteEvents.GetEventHandler<IPointerClickHandler>(target);
+        UIEvents.Execute(e.PointerPress, e, UIEvents.PointerUpHandler);
+        var clickHandler = UIEvents.GetEventHandler<IPointerClickHandler>(target);
         if (e.EligibleForClick && e.PointerPress is not null && ReferenceEquals(e.PointerPress, clickHandler))
-            ExecuteEvents.Execute(e.PointerPress, e, ExecuteEvents.PointerClickHandler);
-        if (e.Dragging && e.PointerDrag is not null) ExecuteEvents.Execute(e.PointerDrag, e, ExecuteEvents.EndDragHandler);
+            UIEvents.Execute(e.PointerPress, e, UIEvents.PointerClickHandler);
+        if (e.Dragging && e.PointerDrag is not null) UIEvents.Execute(e.PointerDrag, e, UIEvents.EndDragHandler);
         e.EligibleForClick = false;
         e.Dragging = false;
         e.PointerPress = null;
@@ -179,14 +179,14 @@ public sealed class EventSystem : EngineSystem
         {
             var obj = t.SceneObject;
             if (_newHover.Contains(obj) || !hovered.Remove(obj)) continue;
-            if (obj.IsAlive()) ExecuteEvents.Execute(obj, e, ExecuteEvents.PointerExitHandler);
+            if (obj.IsAlive()) UIEvents.Execute(obj, e, UIEvents.PointerExitHandler);
         }
         for (var i = hovered.Count - 1; i >= 0; i--)
         {
             var obj = hovered[i];
             if (_newHover.Contains(obj)) continue;
             hovered.RemoveAt(i);
-            if (obj.IsAlive()) ExecuteEvents.Execute(obj, e, ExecuteEvents.PointerExitHandler);
+            if (obj.IsAlive()) UIEvents.Execute(obj, e, UIEvents.PointerExitHandler);
         }
         e.PointerEnter = target;
         for (var i = 0; i < _newHover.Count; i++)
@@ -194,7 +194,7 @@ public sealed class EventSystem : EngineSystem
             var obj = _newHover[i];
             if (hovered.Contains(obj)) continue;
             hovered.Add(obj);
-            ExecuteEvents.Execute(obj, e, ExecuteEvents.PointerEnterHandler);
+            UIEvents.Execute(obj, e, UIEvents.PointerEnterHandler);
         }
     }
 }

@@ -98,11 +98,11 @@ public sealed class AnimatorTests
     {
         using var host = new HeadlessHost();
         var (animator, _, _, _) = Build(attackLoops: false);
-        var velocity = Animator.StringToHash("Velocity");
+        var velocity = Animator.ParameterId("Velocity");
         animator.SetFloat(velocity, 2.5f);
         animator.SetInteger("ComboID", 3);
         Assert.Equal(2.5f, animator.GetFloat("Velocity"));
-        Assert.Equal(3, animator.GetInteger(Animator.StringToHash("ComboID")));
+        Assert.Equal(3, animator.GetInteger(Animator.ParameterId("ComboID")));
 
         host.Step();
         animator.SetTrigger("TriggerAttack");
@@ -150,10 +150,10 @@ public sealed class AnimatorTests
         clip.SetCurves("Missing/Path", TransformProperty.LocalPosition, AnimationCurve.Constant(0, 1, 5), null, null);
         Assert.Equal(2f, clip.Length);
 
-        clip.SampleAnimation(root, 1f);
+        clip.SampleOnto(root, 1f);
         Assert.Equal(new Vector3(2, 1, 1), hand.Transform.LocalScale);
         Assert.Equal(45f, hand.Transform.LocalEulerAngles.Z, 3);
-        clip.SampleAnimation(root, 10f);
+        clip.SampleOnto(root, 10f);
         Assert.Equal(3f, hand.Transform.LocalScale.X, 5);
     }
 }

@@ -17,7 +17,7 @@ public sealed class TimelineTests
 
         var target = new SceneObject("mover");
         var director = new SceneObject("director").AddComponent<TimelineDirector>();
-        director.playableAsset = timeline;
+        director.timeline = timeline;
         director.SetGenericBinding("Mover", target);
         return (director, target);
     }

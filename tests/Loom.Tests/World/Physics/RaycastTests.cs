@@ -44,7 +44,7 @@ public sealed class RaycastTests
     {
         using var host = new HeadlessHost();
         var ignoredNear = Shape("box", 1, layer: 9);
-        var ignoreRaycast = Shape("sphere", 2, layer: Loom.Physics.Physics.IgnoreRaycastLayer);
+        var ignoreRaycast = Shape("sphere", 2, layer: Loom.Physics.Physics.NoRaycastLayer);
         var target = Shape("capsule", 4, layer: 0);
 
         Assert.True(Loom.Physics.Physics.Raycast(AlongZ, out var hit, 100f, Loom.Physics.Physics.DefaultRaycastLayers & ~(1 << 9)));

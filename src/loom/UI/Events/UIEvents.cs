@@ -4,7 +4,7 @@ namespace Loom.UI;
 /// Sends UI events to handler components. A handler takes part when it is an enabled, active behaviour (or any
 /// other component) of the object. The functors are cached delegates, so sending allocates nothing.
 /// </summary>
-public static class ExecuteEvents
+public static class UIEvents
 {
     public delegate void EventFunction<in T>(T handler, BaseEventData eventData);
 
