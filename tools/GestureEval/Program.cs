@@ -51,6 +51,9 @@ try
     if (choosePool is not null && (chooseOut is null) == (folds == 0)) throw new ArgumentException("--choose POOL needs either --out DIR or --cross-validate K");
     if (choosePool is null && (chooseOut is not null || folds != 0)) throw new ArgumentException("--out and --cross-validate need --choose POOL");
     if (folds is 1 or < 0) throw new ArgumentException("--cross-validate needs at least 2 folds");
+    // --out is emptied before the chosen files are copied in: it must not be, or hold, the pool itself.
+    if (choosePool is not null && chooseOut is not null && Overlap(choosePool, chooseOut))
+        throw new ArgumentException($"--out '{chooseOut}' must be a folder apart from the pool '{choosePool}'");
 }
 catch (Exception e) when (e is ArgumentException or FormatException or OverflowException)
 {
@@ -141,3 +144,10 @@ string Value(ref int i) => ++i < args.Length ? args[i] : throw new ArgumentExcep
 static string F(float v) => v.ToString("0.00", CultureInfo.InvariantCulture);
 
 static string P(int part, int whole) => Evaluation.Percent(part, whole).ToString("0.0", CultureInfo.InvariantCulture) + "%";
+
+static bool Overlap(string a, string b)
+{
+    var x = Path.TrimEndingDirectorySeparator(Path.GetFullPath(a)) + Path.DirectorySeparatorChar;
+    var y = Path.TrimEndingDirectorySeparator(Path.GetFullPath(b)) + Path.DirectorySeparatorChar;
+    return x.StartsWith(y, StringComparison.Ordinal) || y.StartsWith(x, StringComparison.Ordinal);
+}
