@@ -88,7 +88,7 @@ public sealed class DesktopHost : IFrameDriver, IDisposable
         Application.IsInteractive = true;
         // A reset restores the headless stand-ins: put the window's font, device facts, sound and cue back.
         FontMetrics.Current = Renderer.Text.Metrics;
-        SystemInfo.Report(DeviceFacts.Read());
+        DeviceInfo.Report(DeviceFacts.Read());
         if (Sound.IsActive) Mixer.AttachDevice();
         Haptics.Listen();
         Screen.FullScreen = IsFullScreen;

@@ -3,10 +3,10 @@ namespace Loom.Desktop;
 /// <summary>What the window's OpenGL context tells about the graphics device.</summary>
 public static class DeviceFacts
 {
-    public static SystemInfo.Facts Read()
+    public static DeviceInfo.Facts Read()
     {
         var renderer = GlInfo.Renderer;
-        return new SystemInfo.Facts
+        return new DeviceInfo.Facts
         {
             DeviceType = DeviceType.Desktop,
             GraphicsDeviceName = renderer.Length > 0 ? renderer : "OpenGL device",

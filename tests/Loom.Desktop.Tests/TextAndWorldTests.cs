@@ -112,11 +112,11 @@ public sealed class TextAndWorldTests(DesktopFixture fixture)
     public void Device_facts_come_from_the_gl_context()
     {
         fixture.Fresh();
-        Assert.Equal(GraphicsDeviceType.OpenGLCore, SystemInfo.GraphicsDeviceType);
-        Assert.False(string.IsNullOrEmpty(SystemInfo.GraphicsDeviceName));
-        Assert.NotEqual("Null Device", SystemInfo.GraphicsDeviceName);
-        Assert.StartsWith("OpenGL ", SystemInfo.GraphicsDeviceVersion);
-        Assert.True(SystemInfo.GraphicsShaderLevel >= 33, $"shader level {SystemInfo.GraphicsShaderLevel}");
+        Assert.Equal(GraphicsDeviceType.OpenGLCore, DeviceInfo.GraphicsDeviceType);
+        Assert.False(string.IsNullOrEmpty(DeviceInfo.GraphicsDeviceName));
+        Assert.NotEqual("Null Device", DeviceInfo.GraphicsDeviceName);
+        Assert.StartsWith("OpenGL ", DeviceInfo.GraphicsDeviceVersion);
+        Assert.True(DeviceInfo.GraphicsShaderLevel >= 33, $"shader level {DeviceInfo.GraphicsShaderLevel}");
     }
 
     [DisplayFact]

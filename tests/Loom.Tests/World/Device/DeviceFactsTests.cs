@@ -8,32 +8,32 @@ public sealed class DeviceFactsTests
     public void Headless_values_are_plain_and_a_backend_report_replaces_only_what_it_knows()
     {
         using var host = new HeadlessHost();
-        SystemInfo.ResetToHeadless();
+        DeviceInfo.ResetToHeadless();
         try
         {
-            Assert.Equal(GraphicsDeviceType.Null, SystemInfo.GraphicsDeviceType);
-            Assert.Equal(0, SystemInfo.GraphicsMemorySize);
-            Assert.Equal(DeviceType.Desktop, SystemInfo.DeviceType);
-            Assert.Equal(40, SystemInfo.DeviceUniqueIdentifier.Length);
-            var id = SystemInfo.DeviceUniqueIdentifier;
+            Assert.Equal(GraphicsDeviceType.Null, DeviceInfo.GraphicsDeviceType);
+            Assert.Equal(0, DeviceInfo.GraphicsMemorySize);
+            Assert.Equal(DeviceType.Desktop, DeviceInfo.DeviceType);
+            Assert.Equal(40, DeviceInfo.DeviceUniqueIdentifier.Length);
+            var id = DeviceInfo.DeviceUniqueIdentifier;
 
-            SystemInfo.Report(new SystemInfo.Facts
+            DeviceInfo.Report(new DeviceInfo.Facts
             {
                 GraphicsDeviceName = "llvmpipe",
                 GraphicsDeviceType = GraphicsDeviceType.OpenGLCore,
                 GraphicsMemorySize = -5,
                 GraphicsShaderLevel = 33,
             });
-            Assert.Equal("llvmpipe", SystemInfo.GraphicsDeviceName);
-            Assert.Equal(GraphicsDeviceType.OpenGLCore, SystemInfo.GraphicsDeviceType);
-            Assert.Equal(0, SystemInfo.GraphicsMemorySize); // never negative
-            Assert.Equal(33, SystemInfo.GraphicsShaderLevel);
-            Assert.Equal("Loom", SystemInfo.GraphicsDeviceVendor);
-            Assert.Equal(id, SystemInfo.DeviceUniqueIdentifier);
+            Assert.Equal("llvmpipe", DeviceInfo.GraphicsDeviceName);
+            Assert.Equal(GraphicsDeviceType.OpenGLCore, DeviceInfo.GraphicsDeviceType);
+            Assert.Equal(0, DeviceInfo.GraphicsMemorySize); // never negative
+            Assert.Equal(33, DeviceInfo.GraphicsShaderLevel);
+            Assert.Equal("Loom", DeviceInfo.GraphicsDeviceVendor);
+            Assert.Equal(id, DeviceInfo.DeviceUniqueIdentifier);
         }
         finally
         {
-            SystemInfo.ResetToHeadless();
+            DeviceInfo.ResetToHeadless();
         }
     }
 

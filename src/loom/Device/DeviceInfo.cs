@@ -4,7 +4,7 @@ namespace Loom;
 /// Facts about the device and its graphics hardware. The headless host reports plain values (a null graphics
 /// device with 0 MB); a backend replaces them with <see cref="Report"/> once its window and context exist.
 /// </summary>
-public static class SystemInfo
+public static class DeviceInfo
 {
     /// <summary>Everything a backend can report; unset members keep the headless values.</summary>
     public sealed record Facts
@@ -22,7 +22,7 @@ public static class SystemInfo
         public int? GraphicsShaderLevel { get; init; }
     }
 
-    static SystemInfo() => ResetToHeadless();
+    static DeviceInfo() => ResetToHeadless();
 
     public static string DeviceModel { get; private set; } = "";
     public static string DeviceName { get; private set; } = "";
