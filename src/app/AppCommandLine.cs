@@ -40,9 +40,11 @@ public static class AppCommandLine
             HelpName = "DIR",
         };
 
+        var overlay = new Option<bool>("--overlay") { Description = "Start with the performance overlay on (Ctrl+H turns it on and off, Ctrl+G cycles its modules)" };
+
         var root = new RootCommand("Digit Duel: draw the answer's digits to make your fighter strike.")
         {
-            size, frames, screenshot, seed, headless, fullscreen, profile, scene, record,
+            size, frames, screenshot, seed, headless, fullscreen, profile, scene, record, overlay,
         };
         root.SetAction(parse => run(new AppSettings
         {
@@ -55,6 +57,7 @@ public static class AppCommandLine
             Profile = parse.GetValue(profile),
             Scene = parse.GetValue(scene),
             RecordTemplates = parse.GetValue(record),
+            Overlay = parse.GetValue(overlay),
         }));
         return root;
     }

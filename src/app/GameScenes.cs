@@ -1,4 +1,5 @@
 using DigitDuel.Demo;
+using Kelvoworks.KelvoConsole.Performance;
 using DigitDuel.Recorder;
 
 namespace DigitDuel;
@@ -13,9 +14,14 @@ public static class GameScenes
         SceneManager.Register(DemoIndex, DemoScene.Name, DemoScene.Build);
     }
 
-    /// <summary>Starts what the command line asked for: the template recorder, or the scene at its build index.</summary>
-    public static bool TryStart(AppSettings settings) =>
-        settings.RecordTemplates is { } folder ? RecorderScene.TryStart(folder) : TryStart(settings.Scene);
+    /// <summary>Starts what the command line asked for: the template recorder, or the scene at its build index with the performance overlay.</summary>
+    public static bool TryStart(AppSettings settings)
+    {
+        if (settings.RecordTemplates is { } folder) return RecorderScene.TryStart(folder);
+        if (!TryStart(settings.Scene)) return false;
+        PerformanceOverlayBuilder.Create(enableOnStartup: settings.Overlay);
+        return true;
+    }
 
     /// <summary>Registers the scenes and loads the one at <paramref name="buildIndex"/>; false (said on stderr) when there is none.</summary>
     public static bool TryStart(int buildIndex)
