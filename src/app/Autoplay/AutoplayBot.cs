@@ -1,13 +1,12 @@
 using System.Globalization;
 using System.Numerics;
-using GestureRecognizer;
 using Loom.Hosting;
 
 namespace DigitDuel.Autoplay;
 
 /// <summary>
 /// Plays a fight as a player would, through the pointer only: presses the start screen's fight button, then for each
-/// equation waits a moment, draws an answer stroke by stroke from a shipped template with a hand's jitter and speed,
+/// equation waits a moment, draws an answer stroke by stroke (by default from a shipped template with a hand's jitter) at a hand's speed,
 /// and draws again when the drawing was not read. <see cref="Tick"/> runs once a frame, right after the host fed its
 /// input, and replaces the pointer with the bot's finger.
 /// </summary>
@@ -20,6 +19,7 @@ public sealed class AutoplayBot
     public const double ReadWaitSeconds = 0.8;
 
     private readonly IFightView _view;
+    private readonly IHand _hand;
     private readonly AutoplayMode _mode;
     private readonly System.Random _rng;
     private Phase _phase = Phase.Starting;
@@ -32,9 +32,11 @@ public sealed class AutoplayBot
 
     private enum Phase { Starting, Fighting, Decided, Done }
 
-    public AutoplayBot(IFightView view, AutoplayMode mode, int seed)
+    /// <param name="hand">What it draws; by default the view's templates, jittered.</param>
+    public AutoplayBot(IFightView view, AutoplayMode mode, int seed, IHand? hand = null)
     {
         _view = view;
+        _hand = hand ?? new TemplateHand(() => view.Templates);
         _mode = mode;
         _rng = new System.Random(seed);
     }
@@ -143,33 +145,19 @@ public sealed class AutoplayBot
         if (_rng.Next(3) == 0) return -1;
         var wrong = new List<int>(10);
         for (var d = 0; d <= 9; d++)
-            if (!rights.Contains(d) && HasTemplate(d)) wrong.Add(d);
+            if (!rights.Contains(d)) wrong.Add(d);
         return wrong.Count > 0 ? wrong[_rng.Next(wrong.Count)] : -1;
-    }
-
-    private bool HasTemplate(int digit)
-    {
-        foreach (var t in _view.Templates)
-            if (t.number == digit) return true;
-        return false;
     }
 
     private void Draw(Rect area, int digit, double now)
     {
-        var candidates = new List<GesturePattern>();
-        foreach (var t in _view.Templates)
-            if (t.number == digit) candidates.Add(t);
-        if (candidates.Count == 0)
+        if (_hand.Draw(digit, area, _rng) is not { Count: > 0 } strokes)
         {
             _intended = -1;
             return;
         }
-        var template = candidates[_rng.Next(candidates.Count)];
-        var strokes = new List<IReadOnlyList<Vector2>>(template.gesture.lines.Count);
-        foreach (var line in template.gesture.lines) strokes.Add(line.points);
-        var placed = HandPlacement.Place(strokes, area, 0.6f, HandPlacement.Jitter.Human, _rng);
         var speed = MathF.Min(area.Width, area.Height) * (1.6f + 0.8f * (float)_rng.NextDouble());
-        _script = new PointerScript(placed, 0, speed, _rng);
+        _script = new PointerScript(strokes, 0, speed, _rng);
         _scriptStart = now;
         Drawings++;
     }
