@@ -40,11 +40,12 @@ public static class AppCommandLine
             HelpName = "DIR",
         };
 
+        var audioOut = new Option<string?>("--audio-out") { Description = "Write what the game plays to FILE as a 48 kHz stereo float WAV", HelpName = "FILE" };
         var overlay = new Option<bool>("--overlay") { Description = "Start with the performance overlay on (Ctrl+H turns it on and off, Ctrl+G cycles its modules)" };
 
         var root = new RootCommand("Digit Duel: draw the answer's digits to make your fighter strike.")
         {
-            size, frames, screenshot, seed, headless, fullscreen, profile, scene, record, overlay,
+            size, frames, screenshot, seed, headless, fullscreen, profile, scene, record, audioOut, overlay,
         };
         root.SetAction(parse => run(new AppSettings
         {
@@ -57,6 +58,7 @@ public static class AppCommandLine
             Profile = parse.GetValue(profile),
             Scene = parse.GetValue(scene),
             RecordTemplates = parse.GetValue(record),
+            AudioOut = parse.GetValue(audioOut),
             Overlay = parse.GetValue(overlay),
         }));
         return root;

@@ -1,6 +1,6 @@
 using DigitDuel.Demo;
-using Kelvoworks.KelvoConsole.Performance;
 using DigitDuel.Recorder;
+using Kelvoworks.KelvoConsole.Performance;
 
 namespace DigitDuel;
 
