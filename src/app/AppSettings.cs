@@ -31,4 +31,7 @@ public sealed record AppSettings
 
     /// <summary>Start with the performance overlay on (it exists either way, off until Ctrl+H).</summary>
     public bool Overlay { get; init; }
+
+    /// <summary>The overlay's good and caution frame rates, when given.</summary>
+    public FpsThresholds? FpsThresholds { get; init; }
 }

@@ -19,7 +19,12 @@ public static class GameScenes
     {
         if (settings.RecordTemplates is { } folder) return RecorderScene.TryStart(folder);
         if (!TryStart(settings.Scene)) return false;
-        PerformanceOverlayBuilder.Create(enableOnStartup: settings.Overlay);
+        var overlay = PerformanceOverlayBuilder.Create(enableOnStartup: settings.Overlay);
+        if (settings.FpsThresholds is { } fps)
+        {
+            overlay.GoodFPSThreshold = fps.Good;
+            overlay.CautionFPSThreshold = fps.Caution;
+        }
         return true;
     }
 

@@ -244,12 +244,13 @@ public sealed class PerformanceManager : Performance_Singleton<PerformanceManage
     /// <summary>Turns the overlay on, restoring the states shown before it was switched off (or initialises it).</summary>
     public void Enable()
     {
-        if (m_active) return;
+        // Before the first start this initialises, even though the overlay counts as on until then.
         if (!m_initialized)
         {
             Init();
             return;
         }
+        if (m_active) return;
         m_fpsManager?.RestorePreviousState();
         m_ramManager?.RestorePreviousState();
         m_audioManager?.RestorePreviousState();
