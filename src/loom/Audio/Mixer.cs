@@ -20,6 +20,7 @@ public static class Mixer
     private static readonly Voice[] Voices = new Voice[MaxVoices];
     private static readonly float[][] History = [new float[HistoryFrames], new float[HistoryFrames]];
     private static long _framesMixed;
+    private static WavRecorder? _tap;
 
     private struct Voice
     {
@@ -87,7 +88,25 @@ public static class Mixer
                 right[slot] = r;
             }
             _framesMixed += frames;
+            _tap?.Write(interleavedStereo[..(frames * OutputChannels)]);
         }
+    }
+
+    /// <summary>Hands every mixed block to <paramref name="recorder"/> from now on (one recorder at a time).</summary>
+    internal static void AttachTap(WavRecorder recorder)
+    {
+        lock (Sync)
+        {
+            if (_tap is not null && !ReferenceEquals(_tap, recorder))
+                throw new InvalidOperationException($"the mixer is already recorded to {_tap.Path}");
+            _tap = recorder;
+        }
+    }
+
+    internal static void DetachTap(WavRecorder recorder)
+    {
+        lock (Sync)
+            if (ReferenceEquals(_tap, recorder)) _tap = null;
     }
 
     private static void MixVoice(ref Voice voice, Span<float> output, int frames)
@@ -165,6 +184,13 @@ public static class Mixer
                 destination[i] = age > HistoryFrames || age > _framesMixed ? 0f : history[(int)((_framesMixed - age) & (HistoryFrames - 1))];
             }
         }
+    }
+
+    /// <summary>Plays a clip once at full volume with no source (no spatial placement, no source volume): interface sounds.</summary>
+    public static void PlayOneShot(AudioClip clip)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        Start(clip, null, oneShot: true, volumeScale: 1f);
     }
 
     internal static int Start(AudioClip clip, AudioSource? source, bool oneShot, float volumeScale)
