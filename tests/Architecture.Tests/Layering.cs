@@ -29,7 +29,7 @@ public static class Layering
     ];
 
     /// <summary>The only folders whose projects may name Raylib's types.</summary>
-    public static readonly IReadOnlyList<string> RaylibUsers = ["src/loom.desktop", "tests/Loom.Desktop.Tests"];
+    public static readonly IReadOnlyList<string> RaylibUsers = ["src/loom.desktop", "tests/Loom.Desktop.Tests", "tests/Fixtures/DesktopHarness"];
 
     public static bool Matches(string pattern, string folder)
     {
