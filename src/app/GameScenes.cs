@@ -1,5 +1,6 @@
 using DigitDuel.Demo;
 using DigitDuel.Recorder;
+using Kelvoworks.KelvoConsole.Performance;
 
 namespace DigitDuel;
 
@@ -13,9 +14,19 @@ public static class GameScenes
         SceneManager.Register(DemoIndex, DemoScene.Name, DemoScene.Build);
     }
 
-    /// <summary>Starts what the command line asked for: the template recorder, or the scene at its build index.</summary>
-    public static bool TryStart(AppSettings settings) =>
-        settings.RecordTemplates is { } folder ? RecorderScene.TryStart(folder) : TryStart(settings.Scene);
+    /// <summary>Starts what the command line asked for: the template recorder, or the scene at its build index with the performance overlay.</summary>
+    public static bool TryStart(AppSettings settings)
+    {
+        if (settings.RecordTemplates is { } folder) return RecorderScene.TryStart(folder);
+        if (!TryStart(settings.Scene)) return false;
+        var overlay = PerformanceOverlayBuilder.Create(enableOnStartup: settings.Overlay);
+        if (settings.FpsThresholds is { } fps)
+        {
+            overlay.GoodFPSThreshold = fps.Good;
+            overlay.CautionFPSThreshold = fps.Caution;
+        }
+        return true;
+    }
 
     /// <summary>Registers the scenes and loads the one at <paramref name="buildIndex"/>; false (said on stderr) when there is none.</summary>
     public static bool TryStart(int buildIndex)
