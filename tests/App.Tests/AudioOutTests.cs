@@ -1,7 +1,8 @@
 using System.Buffers.Binary;
-using Loom.Desktop.Tests.Harness;
+using App.Tests.Harness;
+using DesktopHarness;
 
-namespace Loom.Desktop.Tests;
+namespace App.Tests;
 
 /// <summary>The real program's --audio-out: a valid WAV file of what the mixer played, in the window or headless.</summary>
 public sealed class AudioOutTests : IDisposable
