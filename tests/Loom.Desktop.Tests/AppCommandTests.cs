@@ -102,7 +102,7 @@ public sealed class AppCommandTests
         Assert.True(code == 0, error);
         var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         var line = Assert.Single(lines);
-        Assert.StartsWith("headless: 12 frames of scene \"Demo\" at 540x960", line);
+        Assert.StartsWith("headless: 12 frames of scene \"Start\" at 540x960", line);
         Assert.EndsWith("0 errors", line.TrimEnd());
     }
 

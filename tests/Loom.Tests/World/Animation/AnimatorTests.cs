@@ -40,7 +40,8 @@ public sealed class AnimatorTests
         controller.AddParameter("ComboID", AnimatorControllerParameterType.Int);
         controller.AddParameter("Dead", AnimatorControllerParameterType.Bool);
         controller.AddParameter("Velocity", AnimatorControllerParameterType.Float);
-        controller.AddState("Idle", idle).AddTransition("Attack").AddCondition(AnimatorConditionMode.If, 0, "TriggerAttack");
+        // Instant, so the pose right after the trigger is the attack clip's own (cross-fades have their own tests).
+        controller.AddState("Idle", idle).AddTransition("Attack").AddCondition(AnimatorConditionMode.If, 0, "TriggerAttack").duration = 0f;
         controller.AddState("Attack", attack).AddTransition("Idle", hasExitTime: true, exitTime: attackLoops ? 3f : 1f);
         controller.AddState("Dead");
         controller.AddAnyStateTransition("Dead").AddCondition(AnimatorConditionMode.If, 0, "Dead");
@@ -91,6 +92,35 @@ public sealed class AnimatorTests
         host.FrameTime = 0.6f; // one frame longer than the whole 0.5 s clip
         host.Step(); // 0.7 → 1.3 s: Land at 1.0, Hit at 1.2
         Assert.Equal(new[] { "Hit:3", "Land", "Hit:3", "Land", "Hit:3" }, receiver.calls.Select(c => c.name));
+    }
+
+    [Fact]
+    public void An_event_no_component_receives_warns_once_naming_clip_time_and_method()
+    {
+        using var host = new HeadlessHost(frameTime: 0.05f);
+        var (animator, receiver, _, _) = Build(attackLoops: true);
+        animator.controller!.states.Single(s => s.name == "Attack").motion!.AddEvent(new AnimationEvent(0.3f, "Lnad"));
+        var warnings = new List<string>();
+        void Collect(LogMessage m)
+        {
+            if (m.Level == LogLevel.Warning) warnings.Add(m.Text);
+        }
+        Log.MessageLogged += Collect;
+        try
+        {
+            host.Step();
+            animator.SetTrigger("TriggerAttack");
+            host.Step(25); // more than two passes of the looping clip
+        }
+        finally
+        {
+            Log.MessageLogged -= Collect;
+        }
+        var warning = Assert.Single(warnings);
+        Assert.Contains("'Lnad'", warning);
+        Assert.Contains("0.3 s", warning);
+        Assert.Contains("clip 'attack'", warning);
+        Assert.Contains("Land", receiver.calls.Select(c => c.name)); // the other events still fire
     }
 
     [Fact]
