@@ -21,6 +21,7 @@ public static class FightScene
         var levelIndex = Prefs.GetInt(FightManager.CurrentLevelIdKey, 0);
         var level = content.Levels.For(levelIndex);
         var catalogue = AssetDatabase.Load<GesturePatternDataList>("equations/digits");
+        PersonalCatalogue.Refresh(catalogue);
 
         var arena = FightArena.Build(Environments.BuildAll);
         var hud = FightHud.Build(level?.opponentName ?? "Rival", catalogue._gesturePatternList);
