@@ -1,6 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Gesture.Tests.Oracle;
+using Gesture.Oracle;
 using GestureRecognizer;
 using Loom;
 using Loom.Hosting;

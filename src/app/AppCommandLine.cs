@@ -40,9 +40,11 @@ public static class AppCommandLine
             HelpName = "DIR",
         };
 
+        var audioOut = new Option<string?>("--audio-out") { Description = "Write what the game plays to FILE as a 48 kHz stereo float WAV", HelpName = "FILE" };
+
         var root = new RootCommand("Digit Duel: draw the answer's digits to make your fighter strike.")
         {
-            size, frames, screenshot, seed, headless, fullscreen, profile, scene, record,
+            size, frames, screenshot, seed, headless, fullscreen, profile, scene, record, audioOut,
         };
         root.SetAction(parse => run(new AppSettings
         {
@@ -55,6 +57,7 @@ public static class AppCommandLine
             Profile = parse.GetValue(profile),
             Scene = parse.GetValue(scene),
             RecordTemplates = parse.GetValue(record),
+            AudioOut = parse.GetValue(audioOut),
         }));
         return root;
     }

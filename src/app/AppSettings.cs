@@ -23,6 +23,9 @@ public sealed record AppSettings
     /// <summary>Build index of the first scene.</summary>
     public int Scene { get; init; }
 
+    /// <summary>Write what the mixer plays to this WAV file.</summary>
+    public string? AudioOut { get; init; }
+
     /// <summary>Run the template recorder saving into this folder instead of the game.</summary>
     public string? RecordTemplates { get; init; }
 }

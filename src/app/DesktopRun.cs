@@ -26,6 +26,8 @@ public static class DesktopRun
         }
         using (host)
         {
+            if (!AudioOut.TryStart(settings, out var recorder)) return 2;
+            using var recording = recorder;
             if (settings.Seed is { } seed) Random.InitState(seed);
             if (!GameScenes.TryStart(settings)) return 1;
             if (profile is null) host.Run();

@@ -55,23 +55,36 @@ public class Recognizer : Behaviour
     private IEnumerator RecognizeRoutine(GestureData data, Action<RecognitionResult> callback, bool normalizeScale)
     {
         var start = Stopwatch.GetTimestamp();
-        var job = BackgroundRecognition.Start(() => Find(data, normalizeScale));
+        yield return InBackground(() => Find(data, normalizeScale), result =>
+        {
+            result.recognitionTime = WholeMilliseconds(start) / 1000f;
+            callback(result);
+        });
+    }
+
+    /// <summary>
+    /// The one way recognitions run off the main thread: <paramref name="work"/> runs on a background thread of its
+    /// own and the routine that yields the returned enumerator checks it once per frame. When it has finished,
+    /// <paramref name="onResult"/> gets its result on the main thread; a failure is logged (once per distinct
+    /// failure) and nothing is called.
+    /// </summary>
+    internal IEnumerator InBackground(Func<RecognitionResult> work, Action<RecognitionResult> onResult)
+    {
+        var job = BackgroundRecognition.Start(work);
         while (job.IsRunning) yield return null;
         if (job.Error is not null)
         {
             ReportFailure(job.Error);
             yield break;
         }
-        var result = job.Result!;
-        result.recognitionTime = WholeMilliseconds(start) / 1000f;
-        callback(result);
+        onResult(job.Result!);
     }
 
     /// <summary>
     /// Logs a failed background recognition, once per distinct failure: a malformed template fails every attempt
     /// alike, and the log should say so once, not on every stroke.
     /// </summary>
-    internal void ReportFailure(Exception error)
+    private void ReportFailure(Exception error)
     {
         var text = $"Gesture recognition failed: {error.Message}";
         if (Interlocked.Exchange(ref _lastReportedFailure, text) == text) return;

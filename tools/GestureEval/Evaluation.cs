@@ -38,7 +38,7 @@ public sealed class Evaluation
         var scores = new float[samples.Count];
         var recognitions = new int[samples.Count];
         var seconds = new double[samples.Count];
-        Parallel.For(0, samples.Count, i =>
+        Parallel.For(0, samples.Count, EvalRun.Parallelism, i =>
         {
             var drawing = settings.CreateDrawing(recognizer);
             List<RecognitionResult> last = [];

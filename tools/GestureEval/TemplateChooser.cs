@@ -51,7 +51,7 @@ public sealed class TemplateChooser
             r.patterns = [p];
             return r;
         }).ToArray();
-        Parallel.For(0, pool.Count, t =>
+        Parallel.For(0, pool.Count, EvalRun.Parallelism, t =>
         {
             var row = new float[attempts.Count];
             for (var a = 0; a < attempts.Count; a++)
@@ -85,7 +85,7 @@ public sealed class TemplateChooser
         while (chosen.Count < rule.Limit)
         {
             var gains = new double[pool.Count];
-            Parallel.For(0, pool.Count, t => gains[t] = chosen.Contains(t) ? double.NegativeInfinity : Objective(t) - current);
+            Parallel.For(0, pool.Count, EvalRun.Parallelism, t => gains[t] = chosen.Contains(t) ? double.NegativeInfinity : Objective(t) - current);
             var pick = Array.IndexOf(gains, gains.Max());
             if (gains[pick] <= Math.Max(rule.MinGain, 0)) break;
             chosen.Add(pick);

@@ -112,14 +112,12 @@ public class DrawDetector : Singleton<DrawDetector>, IBeginDragHandler, IDragHan
             }
             var input = fixedArea ? MapIntoArea(attempt) : attempt;
             var normalizeScale = !fixedArea;
-            var job = BackgroundRecognition.Start(() => recognizer!.Recognize(input, normalizeScale));
-            while (job.IsRunning) yield return null;
-            if (job.Error is not null)
-            {
-                recognizer!.ReportFailure(job.Error);
-                yield break;
-            }
-            var announced = attempts.Judge(job.Result!);
+            var asked = recognizer!;
+            RecognitionResult? result = null;
+            yield return asked.InBackground(() => asked.Recognize(input, normalizeScale), r => result = r);
+            // A failed recognition has been logged; it announces nothing and tries no fewer strokes.
+            if (result is null) yield break;
+            var announced = attempts.Judge(result);
             OnRecognize.Invoke(announced);
             if (attempts.Accepted)
             {

@@ -25,6 +25,7 @@ public sealed class Animator : Behaviour
     private Compiled? _compiled;
     private Value[] _values = [];
     private HashSet<int>? _warned;
+    private HashSet<AnimationEvent>? _missingReceivers;
     private int _state = -1;
     private float _time;
     private bool _entering;
@@ -258,10 +259,17 @@ public sealed class Animator : Behaviour
                 var at = offset + e.time;
                 var after = includeStart ? at >= from : at > from;
                 if (!after || at > to) continue;
-                ComponentMessages.Send(SceneObject, e.functionName, e);
+                if (ComponentMessages.Send(SceneObject, e.functionName, e) == 0) ReportMissingReceiver(clip, e);
                 if (version != _stateVersion || !IsActiveAndEnabled) return;
             }
         }
+    }
+
+    /// <summary>Once per event and animator: a typo in an event's method name must not pass in silence.</summary>
+    private void ReportMissingReceiver(AnimationClip clip, AnimationEvent e)
+    {
+        if (!(_missingReceivers ??= new HashSet<AnimationEvent>()).Add(e)) return;
+        Log.Warning(ComponentMessages.MissingReceiverText(clip, e, SceneObject), this);
     }
 
     protected override void OnEnable() => Engine.GetSystem<AnimationSystem>().Register(this);

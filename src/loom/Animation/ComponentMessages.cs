@@ -36,6 +36,20 @@ internal static class ComponentMessages
         return calls;
     }
 
+    /// <summary>True when some live component of <paramref name="target"/> has a method <paramref name="methodName"/>.</summary>
+    public static bool HasReceiver(SceneObject target, string methodName)
+    {
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (!components[i].IsDestroyed && Cache.GetOrAdd((components[i].GetType(), methodName), static key => Find(key.Item1, key.Item2)) is not null)
+                return true;
+        return false;
+    }
+
+    public static string MissingReceiverText(AnimationClip clip, AnimationEvent e, SceneObject target) =>
+        $"Animation event '{e.functionName}' at {e.time.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture)} s of clip '{clip.Name}' "
+        + $"has no receiver: no component of '{target.Name}' has a method '{e.functionName}'";
+
     private static MethodInfo? Find(Type type, string name)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;

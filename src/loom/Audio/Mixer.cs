@@ -20,6 +20,7 @@ public static class Mixer
     private static readonly Voice[] Voices = new Voice[MaxVoices];
     private static readonly float[][] History = [new float[HistoryFrames], new float[HistoryFrames]];
     private static long _framesMixed;
+    private static WavRecorder? _tap;
 
     private struct Voice
     {
@@ -87,7 +88,25 @@ public static class Mixer
                 right[slot] = r;
             }
             _framesMixed += frames;
+            _tap?.Write(interleavedStereo[..(frames * OutputChannels)]);
         }
+    }
+
+    /// <summary>Hands every mixed block to <paramref name="recorder"/> from now on (one recorder at a time).</summary>
+    internal static void AttachTap(WavRecorder recorder)
+    {
+        lock (Sync)
+        {
+            if (_tap is not null && !ReferenceEquals(_tap, recorder))
+                throw new InvalidOperationException($"the mixer is already recorded to {_tap.Path}");
+            _tap = recorder;
+        }
+    }
+
+    internal static void DetachTap(WavRecorder recorder)
+    {
+        lock (Sync)
+            if (ReferenceEquals(_tap, recorder)) _tap = null;
     }
 
     private static void MixVoice(ref Voice voice, Span<float> output, int frames)

@@ -120,6 +120,19 @@ public static class Engine
         return null;
     }
 
+    internal static Component[] FindAll(Type type, bool includeInactive)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        var list = new List<Component>();
+        foreach (var so in LiveSceneObjects())
+        {
+            if (!includeInactive && !so.ActiveInHierarchy) continue;
+            foreach (var c in so.Components)
+                if (type.IsInstanceOfType(c) && !c.IsDestroyed) list.Add(c);
+        }
+        return list.ToArray();
+    }
+
     internal static T[] FindAll<T>(bool includeInactive) where T : class
     {
         var list = new List<T>();

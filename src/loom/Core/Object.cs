@@ -74,6 +74,9 @@ public abstract class Object
     /// <summary>All live components of type <typeparamref name="T"/> in the loaded scenes, in creation order.</summary>
     public static T[] FindAllOfType<T>(bool includeInactive = false) where T : class => Engine.FindAll<T>(includeInactive);
 
+    /// <summary>All live components that are a <paramref name="type"/> (a class or an interface), in creation order.</summary>
+    public static Component[] FindAllOfType(Type type, bool includeInactive = false) => Engine.FindAll(type, includeInactive);
+
     internal abstract void DestroyNow();
 
     public override string ToString() => $"{Name} ({GetType().Name})";

@@ -55,6 +55,21 @@ public sealed class PersistentListener
         }
     }
 
+    /// <summary>Why this listener cannot be called by an event passing <paramref name="dynamicType"/>; null when it can.</summary>
+    internal string? Fault(Type? dynamicType)
+    {
+        if (!Target.IsAlive()) return $"listener for '{Method}' has no target";
+        if (Resolve(dynamicType) is not null) return null;
+        var takes = Argument switch
+        {
+            ListenerArgument.Void => "no argument",
+            ListenerArgument.Dynamic => dynamicType is null ? "no argument" : $"no argument or a {dynamicType.Name}",
+            ListenerArgument.Object => $"a {ObjectArgument?.GetType().Name ?? nameof(Object)}",
+            _ => $"a {Argument.ToString().ToLowerInvariant()}",
+        };
+        return $"{Target!.GetType().Name} '{Target.Name}' has no method or property '{Method}' taking {takes}";
+    }
+
     private object? ArgumentValue(object? dynamicArgument) => Argument switch
     {
         ListenerArgument.Int => IntArgument,

@@ -12,6 +12,9 @@ public abstract class SceneEventBase
 
     public abstract int RuntimeListenerCount { get; }
 
+    /// <summary>The type of the argument the event passes to its listeners; null when it passes none.</summary>
+    internal virtual Type? ArgumentType => null;
+
     /// <summary>Adds a persistent listener calling <paramref name="method"/> on <paramref name="target"/> with the event's argument.</summary>
     public PersistentListener AddPersistent(Object target, string method)
     {
@@ -85,6 +88,8 @@ public class SceneEvent<T> : SceneEventBase
     [NonSerializedState] private List<Action<T>>? _runtime;
 
     public override int RuntimeListenerCount => _runtime?.Count ?? 0;
+
+    internal override Type? ArgumentType => typeof(T);
 
     public void AddListener(Action<T> listener) => (_runtime ??= new()).Add(listener);
 

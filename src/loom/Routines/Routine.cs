@@ -87,6 +87,8 @@ public sealed class Routine : YieldInstruction
                 Stop();
                 return;
             }
+            // The step may have stopped this routine (itself, or every routine of its owner): it ends here.
+            if (IsDone) return;
             if (!moved)
             {
                 _stack.Pop();

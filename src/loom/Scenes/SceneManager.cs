@@ -127,9 +127,13 @@ public static class SceneManager
         }
     }
 
-    /// <summary>Static parameterless methods marked to run after the first scene load, in a stable order.</summary>
+    /// <summary>
+    /// Static parameterless methods marked to run after the first scene load, in a stable order, from every loaded
+    /// assembly that references Loom, after loading the program's own ones nothing has touched yet.
+    /// </summary>
     internal static List<MethodInfo> FindHooks()
     {
+        ProgramAssemblies.LoadUntouched();
         var hooks = new List<MethodInfo>();
         foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
         {

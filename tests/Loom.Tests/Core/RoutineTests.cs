@@ -126,4 +126,72 @@ public sealed class RoutineTests
         }
         void OnLog(LogMessage m) { if (m.Level == LogLevel.Error) errors.Add(m.Text); }
     }
+
+    public enum StopFrom { OwnHandleInLastStep, AllOfOwnerInLastStep, AllOfOwnerBeforeYield, AllOfOwnerInNestedStep }
+
+    /// <summary>
+    /// A routine whose step stops it (a round's pause that starts the next round, which stops every routine of its
+    /// component) ends quietly, and what the step started meanwhile keeps running.
+    /// </summary>
+    [Theory]
+    [InlineData(StopFrom.OwnHandleInLastStep)]
+    [InlineData(StopFrom.AllOfOwnerInLastStep)]
+    [InlineData(StopFrom.AllOfOwnerBeforeYield)]
+    [InlineData(StopFrom.AllOfOwnerInNestedStep)]
+    public void A_routine_stopped_from_its_own_step_ends_quietly(StopFrom how)
+    {
+        using var host = new HeadlessHost();
+        var problems = new List<string>();
+        Log.MessageLogged += OnLog;
+        try
+        {
+            var runner = NewRunner();
+            var log = new List<string>();
+            Routine? self = null;
+
+            void NextRound()
+            {
+                if (how == StopFrom.OwnHandleInLastStep) runner.StopRoutine(self);
+                else runner.StopAllRoutines();
+                runner.StartRoutine(Record(log, null, "next"));
+            }
+            IEnumerator Inner()
+            {
+                yield return null;
+                NextRound();
+            }
+            IEnumerator Pause()
+            {
+                yield return null;
+                if (how == StopFrom.AllOfOwnerInNestedStep)
+                {
+                    yield return Inner();
+                    log.Add("after stop");
+                }
+                else if (how == StopFrom.AllOfOwnerBeforeYield)
+                {
+                    NextRound();
+                    yield return null;
+                    log.Add("after stop");
+                }
+                else
+                {
+                    NextRound();
+                }
+            }
+
+            self = runner.StartRoutine(Pause());
+            host.Step(4);
+
+            Assert.True(self.IsDone);
+            Assert.Empty(problems);
+            Assert.DoesNotContain("after stop", log);
+            Assert.Contains(log, l => l.EndsWith("next.end"));
+        }
+        finally
+        {
+            Log.MessageLogged -= OnLog;
+        }
+        void OnLog(LogMessage m) { if (m.Level >= LogLevel.Warning) problems.Add(m.Text); }
+    }
 }

@@ -76,6 +76,31 @@ public sealed class SceneTests
         SceneObject.CreateTemplate("template").AddComponent<Marker>();
         Assert.Single(Object.FindAllOfType<Marker>());
         Assert.Equal(2, Object.FindAllOfType<Marker>(includeInactive: true).Length);
+        // By run-time type, also for a base class: the same rule.
+        Assert.Single(Object.FindAllOfType(typeof(Marker)));
+        Assert.Equal(2, Object.FindAllOfType(typeof(Behaviour), includeInactive: true).OfType<Marker>().Count());
+    }
+
+    [Fact]
+    public void First_load_hooks_run_also_in_a_referenced_library_no_code_has_touched()
+    {
+        // The fixture library is a project reference whose types no test names, so the compiler drops it from this
+        // assembly's references and nothing but the engine's scan can load it.
+        Assert.DoesNotContain(typeof(SceneTests).Assembly.GetReferencedAssemblies(), a => a.Name == "UntouchedLibrary");
+        using var host = new HeadlessHost();
+        var infos = new List<string>();
+        Log.MessageLogged += Collect;
+        try
+        {
+            SceneManager.Register(0, "Only", _ => { });
+            SceneManager.LoadScene(0);
+        }
+        finally
+        {
+            Log.MessageLogged -= Collect;
+        }
+        Assert.Contains("start-up hook of an untouched library ran", infos);
+        void Collect(LogMessage m) => infos.Add(m.Text);
     }
 
     [Fact]

@@ -94,6 +94,35 @@ public sealed class AnimatorTests
     }
 
     [Fact]
+    public void An_event_no_component_receives_warns_once_naming_clip_time_and_method()
+    {
+        using var host = new HeadlessHost(frameTime: 0.05f);
+        var (animator, receiver, _, _) = Build(attackLoops: true);
+        animator.controller!.states.Single(s => s.name == "Attack").motion!.AddEvent(new AnimationEvent(0.3f, "Lnad"));
+        var warnings = new List<string>();
+        void Collect(LogMessage m)
+        {
+            if (m.Level == LogLevel.Warning) warnings.Add(m.Text);
+        }
+        Log.MessageLogged += Collect;
+        try
+        {
+            host.Step();
+            animator.SetTrigger("TriggerAttack");
+            host.Step(25); // more than two passes of the looping clip
+        }
+        finally
+        {
+            Log.MessageLogged -= Collect;
+        }
+        var warning = Assert.Single(warnings);
+        Assert.Contains("'Lnad'", warning);
+        Assert.Contains("0.3 s", warning);
+        Assert.Contains("clip 'attack'", warning);
+        Assert.Contains("Land", receiver.calls.Select(c => c.name)); // the other events still fire
+    }
+
+    [Fact]
     public void Any_state_transition_by_bool_wins_and_parameters_work_by_name_and_id()
     {
         using var host = new HeadlessHost();

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using GestureRecognizer;
 
-namespace Gesture.Tests.Oracle;
+namespace Gesture.Oracle;
 
 /// <summary>
 /// The matching algorithm written out step by step, as plainly as possible: every template normalised on every

@@ -1,4 +1,4 @@
-using Gesture.Tests.Oracle;
+using Gesture.Oracle;
 using GestureRecognizer;
 using Loom;
 using Loom.Hosting;

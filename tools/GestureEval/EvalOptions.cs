@@ -1,0 +1,33 @@
+using GestureRecognizer;
+
+namespace GestureEval;
+
+/// <summary>What one run of the tool does, as parsed from its command line.</summary>
+public sealed record EvalOptions
+{
+    public required string SampleFile { get; init; }
+    public string? Templates { get; init; }
+    public DetectorSettings Settings { get; init; } = new();
+    public bool Sweep { get; init; } = true;
+    public bool ListWrong { get; init; }
+    public bool ListRejected { get; init; }
+    public string? ChoosePool { get; init; }
+    public string? ChooseOut { get; init; }
+    public int Folds { get; init; }
+    public ChoiceRule Rule { get; init; } = new();
+
+    /// <summary>Most samples or candidates measured at once.</summary>
+    public int Jobs { get; init; } = Environment.ProcessorCount;
+}
+
+/// <summary>The draw detector's settings the evaluation replays with (the detector's defaults unless given).</summary>
+public sealed record DetectorSettings(float ScoreToAccept = 0.8f, int MinLines = 1, int MaxLines = 2, RemoveStrategy RemoveStrategy = RemoveStrategy.RemoveOld)
+{
+    public OfflineDrawing CreateDrawing(Recognizer recognizer) => new(recognizer)
+    {
+        scoreToAccept = ScoreToAccept,
+        minLines = MinLines,
+        maxLines = MaxLines,
+        removeStrategy = RemoveStrategy,
+    };
+}

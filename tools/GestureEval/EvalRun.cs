@@ -1,0 +1,101 @@
+using System.Globalization;
+using GestureRecognizer;
+using Loom;
+using Loom.Hosting;
+
+namespace GestureEval;
+
+/// <summary>One run of the tool: load samples and templates, then measure, choose or cross-validate.</summary>
+public static class EvalRun
+{
+    /// <summary>Exit code when the samples or templates can't be read.</summary>
+    public const int InputError = 2;
+
+    /// <summary>How many samples or candidates are measured at once (set from --jobs).</summary>
+    public static ParallelOptions Parallelism { get; private set; } = new();
+
+    public static int Run(EvalOptions o)
+    {
+        Parallelism = new ParallelOptions { MaxDegreeOfParallelism = o.Jobs };
+        var templatesDir = o.ChoosePool ?? o.Templates
+            ?? TemplateFiles.FindDefaultFolder(Directory.GetCurrentDirectory()) ?? TemplateFiles.FindDefaultFolder(AppContext.BaseDirectory);
+        if (templatesDir is null || !Directory.Exists(templatesDir))
+            return Fail($"templates folder not found ({templatesDir ?? "assets/gestures"}); give one with --templates DIR");
+        if (!File.Exists(o.SampleFile)) return Fail($"sample file not found: {o.SampleFile}");
+
+        using var host = new HeadlessHost();
+        Log.EchoToConsole = false;
+        List<Sample> samples;
+        List<GesturePattern> patterns;
+        try
+        {
+            samples = GestureEval.SampleFile.Load(o.SampleFile);
+            patterns = TemplateFiles.Load(templatesDir);
+        }
+        catch (Exception e) when (e is InvalidDataException or AssetLoadException)
+        {
+            return Fail(e.Message);
+        }
+        var settings = o.Settings;
+        Console.WriteLine($"{samples.Count} samples from {o.SampleFile}; {patterns.Count} templates from {templatesDir}");
+        if (o.ChoosePool is not null) return Choose(o, samples, patterns, templatesDir);
+
+        var recognizer = new SceneObject("Recognizer").AddComponent<Recognizer>();
+        recognizer.patterns = patterns;
+        recognizer.numberOfThreads = 1;
+        Console.WriteLine($"detector: scoreToAccept {F(settings.ScoreToAccept)}, minLines {settings.MinLines}, maxLines {settings.MaxLines}, {settings.RemoveStrategy}");
+        if (o.Sweep)
+        {
+            Console.WriteLine();
+            Console.WriteLine("threshold  correct   wrong  rejected");
+            for (var t = 70; t <= 90; t += 2)
+            {
+                var s = Evaluation.Run(recognizer, samples, settings with { ScoreToAccept = t / 100f });
+                Console.WriteLine($"     {t / 100f:0.00}   {P(s.Correct, s.Samples),6}  {P(s.Wrong, s.Samples),6}    {P(s.RejectedCount, s.Samples),6}");
+            }
+        }
+        var result = Evaluation.Run(recognizer, samples, settings);
+        if (o.ListWrong)
+        {
+            Console.WriteLine();
+            Console.WriteLine("wrongly accepted (line in the file, written digit, template, similarity):");
+            foreach (var (index, label, template, score) in result.WrongSamples)
+                Console.WriteLine($"  line {index + 1}: {label} read as {template} ({score.ToString("0.000", CultureInfo.InvariantCulture)})");
+        }
+        if (o.ListRejected)
+        {
+            Console.WriteLine();
+            Console.WriteLine("rejected (line in the file, written digit):");
+            foreach (var index in result.RejectedSamples) Console.WriteLine($"  line {index + 1}: {samples[index].Label}");
+        }
+        Report.Print(result, settings.ScoreToAccept);
+        return 0;
+    }
+
+    private static int Choose(EvalOptions o, List<Sample> samples, List<GesturePattern> pool, string poolDir)
+    {
+        var chooser = new TemplateChooser(samples, pool, o.Settings);
+        if (o.Folds > 0)
+        {
+            CrossValidation.Run(chooser, samples, o.Folds, o.Settings.ScoreToAccept, o.Rule);
+            return 0;
+        }
+        var chosen = chooser.Choose(chooser.AllSamples(), o.Settings.ScoreToAccept, o.Rule, Console.Error).Select(c => chooser[c]).ToList();
+        var outDir = o.ChooseOut!;
+        Directory.CreateDirectory(outDir);
+        foreach (var old in Directory.GetFiles(outDir, "*.json")) File.Delete(old);
+        foreach (var p in chosen) File.Copy(Path.Combine(poolDir, p.SourcePath!), Path.Combine(outDir, Path.GetFileName(p.SourcePath!)));
+        Console.WriteLine($"{chosen.Count} templates chosen into {outDir}; measure them with --templates {outDir}");
+        return 0;
+    }
+
+    private static int Fail(string message)
+    {
+        Console.Error.WriteLine($"GestureEval: {message}");
+        return InputError;
+    }
+
+    private static string F(float v) => v.ToString("0.00", CultureInfo.InvariantCulture);
+
+    private static string P(int part, int whole) => Evaluation.Percent(part, whole).ToString("0.0", CultureInfo.InvariantCulture) + "%";
+}
