@@ -22,6 +22,9 @@ public sealed class HeadlessHost : IFrameDriver, IDisposable
     /// <summary>Unscaled seconds each frame advances.</summary>
     public float FrameTime { get; set; }
 
+    /// <summary>When set, asked once a frame for the pointer in place of the host's own (a script playing a finger).</summary>
+    public Func<(bool Held, Vector2 Position)>? PointerSource { get; set; }
+
     /// <summary>Raised in the render slot of every frame.</summary>
     public event Action? Rendering;
 
@@ -116,7 +119,11 @@ public sealed class HeadlessHost : IFrameDriver, IDisposable
 
     public void Scroll(Vector2 delta) => InputFeed.Scroll(delta);
 
-    void IFrameDriver.PollInput() => InputFeed.Pointer(_pointerHeld, _pointer);
+    void IFrameDriver.PollInput()
+    {
+        var (held, position) = PointerSource?.Invoke() ?? (_pointerHeld, _pointer);
+        InputFeed.Pointer(held, position);
+    }
 
     void IFrameDriver.Render() => Rendering?.Invoke();
 
