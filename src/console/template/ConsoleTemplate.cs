@@ -160,7 +160,8 @@ public static class ConsoleTemplate
         module.moduleName = "Performance";
         module.inGameRoot = inGameRoot;
         module.inConsoleRoot = UIFactory.Stretch("Overlay Area", rt, 8);
-        module.overlayManager = PerformanceOverlayHost.Build(module.inConsoleRoot);
+        module.missingNote = UiParts.Text(UIFactory.Stretch("Missing", module.inConsoleRoot, 12), "No performance overlay is running.",
+            ConsoleTheme.TextSize, TextAnchor.MiddleCenter, ConsoleTheme.DimText).SceneObject;
         return module;
     }
 }

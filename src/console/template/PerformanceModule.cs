@@ -1,19 +1,24 @@
 using System.Numerics;
+using Kelvoworks.KelvoConsole.Performance;
 
 namespace Kelvoworks.KelvoConsole;
 
 /// <summary>
 /// The module that hosts the performance overlay: its rectangle moves into the console's window while the console
-/// is open and back over the game (behind the module's siblings) when closed. Without an overlay it is an empty tab.
+/// is open and back over the game (behind the module's siblings) when closed. The overlay is the one the program
+/// created; the module adopts it when it first needs it, and pins itself when the overlay was switched on at
+/// start so the overlay keeps showing in game. Without an overlay the tab says so.
 /// </summary>
 public sealed class PerformanceModule : KelvoConsoleModule
 {
     public RectTransform? inGameRoot;
     public RectTransform? inConsoleRoot;
-    /// <summary>The overlay's root component (its performance manager).</summary>
-    public Behaviour? overlayManager;
+    public PerformanceManager? overlayManager;
+    /// <summary>Shown in the tab while there is no overlay to host.</summary>
+    public SceneObject? missingNote;
 
     private bool _isVisible;
+    private bool _adopted;
 
     public override bool IsVisible
     {
@@ -22,7 +27,7 @@ public sealed class PerformanceModule : KelvoConsoleModule
         {
             _isVisible = value;
             SceneObject.SetActive(value);
-            if (overlayManager.IsAlive()) overlayManager.SceneObject.SetActive(value);
+            if (Overlay() is { } overlay) overlay.SceneObject.SetActive(value);
         }
     }
 
@@ -30,7 +35,7 @@ public sealed class PerformanceModule : KelvoConsoleModule
 
     public override void SetDisplayMode(DisplayMode displayMode)
     {
-        if (!overlayManager.IsAlive() || overlayManager.SceneObject.RectTransform is not { } rect) return;
+        if (Overlay() is not { } overlay || overlay.SceneObject.RectTransform is not { } rect) return;
         if (displayMode == DisplayMode.InGame)
         {
             if (inGameRoot.IsAlive()) rect.SetParent(inGameRoot, true);
@@ -40,5 +45,20 @@ public sealed class PerformanceModule : KelvoConsoleModule
             rect.SetParent(inConsoleRoot, true);
         rect.OffsetMin = Vector2.Zero;
         rect.OffsetMax = Vector2.Zero;
+    }
+
+    private PerformanceManager? Overlay()
+    {
+        if (!overlayManager.IsAlive() && !_adopted)
+        {
+            overlayManager = FindFirstOfType<PerformanceManager>(true);
+            if (overlayManager.IsAlive())
+            {
+                _adopted = true;
+                if (overlayManager.EnableOnStartup) KeepInGame = true;
+            }
+        }
+        if (missingNote.IsAlive()) missingNote.SetActive(!overlayManager.IsAlive());
+        return overlayManager.IsAlive() ? overlayManager : null;
     }
 }
