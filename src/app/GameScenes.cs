@@ -7,10 +7,12 @@ namespace DigitDuel;
 public static class GameScenes
 {
     public const int DemoIndex = 0;
+    public const int TrainingIndex = 2;
 
     public static void Register()
     {
         SceneManager.Register(DemoIndex, DemoScene.Name, DemoScene.Build);
+        SceneManager.Register(TrainingIndex, TrainingScene.Name, TrainingScene.Build);
     }
 
     /// <summary>Starts what the command line asked for: the template recorder, or the scene at its build index.</summary>
