@@ -23,9 +23,18 @@ public sealed record AppSettings
     /// <summary>Build index of the first scene.</summary>
     public int Scene { get; init; }
 
+    /// <summary>Let the bot play a fight and quit when it is decided.</summary>
+    public Autoplay.AutoplayMode? Autoplay { get; init; }
+
     /// <summary>Write what the mixer plays to this WAV file.</summary>
     public string? AudioOut { get; init; }
 
     /// <summary>Run the template recorder saving into this folder instead of the game.</summary>
     public string? RecordTemplates { get; init; }
+
+    /// <summary>Start with the performance overlay on (it exists either way, off until Ctrl+H).</summary>
+    public bool Overlay { get; init; }
+
+    /// <summary>The overlay's good and caution frame rates, when given.</summary>
+    public FpsThresholds? FpsThresholds { get; init; }
 }

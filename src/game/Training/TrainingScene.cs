@@ -18,9 +18,6 @@ public static class TrainingScene
     public const string JoystickAsset = "training/joystick";
     public const string PositionAsset = "training/player-position";
 
-    /// <summary>Build index of the start screen, the back button's destination.</summary>
-    public const int StartSceneIndex = 0;
-
     public static void Build(Scene scene) => BuildScene();
 
     /// <summary>Builds the scene and hands back its player for tests.</summary>
@@ -82,9 +79,9 @@ public static class TrainingScene
         var backRect = back.SceneObject.RectTransform!;
         backRect.AnchorMin = backRect.AnchorMax = new Vector2(0f, 1f);
         backRect.AnchoredPosition = new Vector2(85f, -50f);
-        var loader = back.SceneObject.AddComponent<SceneLoadButton>();
-        loader.sceneIndex = StartSceneIndex;
-        back.onClick.AddPersistent(loader, nameof(SceneLoadButton.Load));
+        var loader = back.SceneObject.AddComponent<SceneButton>();
+        loader.buildIndex = GameSceneIndex.Start;
+        back.onClick.AddPersistent(loader, nameof(SceneButton.Load));
 
         // The detector covers the lower part of the screen; the stick appears where the finger lands.
         var area = new SceneObject("Joystick Area", root, rect: true);

@@ -9,8 +9,8 @@ public sealed class TrainingSceneTests
     public void Dragging_the_stick_walks_the_fighter_forward_and_letting_go_brings_it_back_to_idle()
     {
         using var host = new HeadlessHost(540, 960, frameTime: 1 / 60f);
-        SceneManager.Register(2, TrainingScene.Name, TrainingScene.Build);
-        SceneManager.LoadScene(2);
+        SceneManager.Register(GameSceneIndex.Training, TrainingScene.Name, TrainingScene.Build);
+        SceneManager.LoadScene(GameSceneIndex.Training);
         host.Step(3);
         var player = Object.FindFirstOfType<PlayerController>()!;
         var start = player.Transform.Position;
@@ -33,9 +33,9 @@ public sealed class TrainingSceneTests
     {
         using var host = new HeadlessHost(540, 960, frameTime: 1 / 60f);
         var started = false;
-        SceneManager.Register(TrainingScene.StartSceneIndex, "Start", _ => started = true);
-        SceneManager.Register(2, TrainingScene.Name, TrainingScene.Build);
-        SceneManager.LoadScene(2);
+        SceneManager.Register(GameSceneIndex.Start, "Start", _ => started = true);
+        SceneManager.Register(GameSceneIndex.Training, TrainingScene.Name, TrainingScene.Build);
+        SceneManager.LoadScene(GameSceneIndex.Training);
         host.Step(2);
         host.Click(new Vector2(85f, 960f - 50f));
         host.Step(2);
