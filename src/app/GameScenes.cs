@@ -14,6 +14,7 @@ public static class GameScenes
     {
         SceneManager.Register(GameSceneIndex.Start, StartScene.Name, StartScene.Build);
         SceneManager.Register(GameSceneIndex.Fight, FightScene.Name, FightScene.Build);
+        SceneManager.Register(GameSceneIndex.Teach, TeachScene.Name, TeachScene.Build);
         SceneManager.Register(DemoIndex, DemoScene.Name, DemoScene.Build);
         SceneManager.Register(GameSceneIndex.Training, TrainingScene.Name, TrainingScene.Build);
     }
