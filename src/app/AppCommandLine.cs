@@ -1,4 +1,5 @@
 using System.CommandLine;
+using DigitDuel.Autoplay;
 using Loom.Desktop;
 
 namespace DigitDuel;
@@ -55,9 +56,15 @@ public static class AppCommandLine
             },
         };
 
+        var autoplay = new Option<AutoplayMode?>("--autoplay")
+        {
+            Description = "A bot plays a fight from the start screen, answering right, wrong or mixed (seeded by --seed), then quits",
+            HelpName = "right|wrong|mixed",
+        };
+
         var root = new RootCommand("Digit Duel: draw the answer's digits to make your fighter strike.")
         {
-            size, frames, screenshot, seed, headless, fullscreen, profile, scene, record, audioOut, overlay, fpsThresholds,
+            size, frames, screenshot, seed, headless, fullscreen, profile, scene, record, audioOut, autoplay, overlay, fpsThresholds,
         };
         root.SetAction(parse => run(new AppSettings
         {
@@ -71,6 +78,7 @@ public static class AppCommandLine
             Scene = parse.GetValue(scene),
             RecordTemplates = parse.GetValue(record),
             AudioOut = parse.GetValue(audioOut),
+            Autoplay = parse.GetValue(autoplay),
             Overlay = parse.GetValue(overlay),
             FpsThresholds = parse.GetValue(fpsThresholds),
         }));

@@ -4,14 +4,19 @@ using Kelvoworks.KelvoConsole.Performance;
 
 namespace DigitDuel;
 
-/// <summary>The scenes of the build, by build index.</summary>
+/// <summary>The scenes of the build, by build index: the game's own first (<see cref="GameSceneIndex"/>), then the engine demo.</summary>
 public static class GameScenes
 {
-    public const int DemoIndex = 0;
+    /// <summary>The widget and world demo of the engine, kept for looking at the backend.</summary>
+    public const int DemoIndex = 50;
 
     public static void Register()
     {
+        SceneManager.Register(GameSceneIndex.Start, StartScene.Name, StartScene.Build);
+        SceneManager.Register(GameSceneIndex.Fight, FightScene.Name, FightScene.Build);
+        SceneManager.Register(GameSceneIndex.Teach, TeachScene.Name, TeachScene.Build);
         SceneManager.Register(DemoIndex, DemoScene.Name, DemoScene.Build);
+        SceneManager.Register(GameSceneIndex.Training, TrainingScene.Name, TrainingScene.Build);
     }
 
     /// <summary>Starts what the command line asked for: the template recorder, or the scene at its build index with the performance overlay.</summary>
