@@ -23,7 +23,7 @@ public class OverlayFrameBenchmark
     {
         Log.EchoToConsole = false;
         _host = new HeadlessHost();
-        Loom.Tests.World.WorldScene.Build();
+        WorldScenes.WorldScene.Build();
         Loom.Rendering.Camera.Main!.SceneObject.AddComponent<AudioListener>();
         var tone = new SceneObject("tone").AddComponent<AudioSource>();
         tone.clip = AudioSynth.Tone("tone", 440f, 1f);

@@ -1,7 +1,8 @@
 using System.Diagnostics;
-using Loom.Desktop.Tests.Harness;
+using App.Tests.Harness;
+using DesktopHarness;
 
-namespace Loom.Desktop.Tests;
+namespace App.Tests.Overlay;
 
 /// <summary>
 /// The performance overlay in the real program under a display: top right with --overlay, coloured by the band of
