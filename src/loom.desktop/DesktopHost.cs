@@ -73,6 +73,9 @@ public sealed class DesktopHost : IFrameDriver, IDisposable
     /// <summary>True once the screenshot file of this run was written.</summary>
     public bool ScreenshotWritten { get; private set; }
 
+    /// <summary>Raised right after the window's mouse and keys were fed for a frame: a script may feed other input instead.</summary>
+    public event Action? InputPolled;
+
     /// <summary>Raised after the scene is drawn and before the frame is shown: the framebuffer holds the frame.</summary>
     public event Action? FrameDrawn;
 
@@ -125,6 +128,7 @@ public sealed class DesktopHost : IFrameDriver, IDisposable
     {
         var (height, scale) = ReportScreen();
         DesktopInput.Poll(scale, height);
+        InputPolled?.Invoke();
         var focused = Raylib.IsWindowFocused();
         if (focused != _lastFocused)
         {

@@ -38,7 +38,7 @@ public sealed class HapticCue
             _ => new Raylib_cs.Color(255, 255, 255, 160),
         };
         _tick ??= AudioSynth.Tone("haptic tick", 200f, 0.04f, Waveform.Square, 0.25f);
-        Mixer.Start(_tick, null, oneShot: true, volumeScale: 1f);
+        Mixer.PlayOneShot(_tick);
     }
 
     /// <summary>Draws the flash while it lasts (called after the scene, before the frame is shown).</summary>

@@ -10,8 +10,8 @@ namespace Loom.Desktop.Drawing;
 
 /// <summary>
 /// Draws the world once per enabled camera, in ascending depth: the camera's clear, its meshes (lit or unlit, or
-/// a material's own shader), particles as camera-facing quads, and world text projected to the screen. Every
-/// renderer's visible flag is set from whether some camera drew it.
+/// a material's own shader), particles as camera-facing quads, and world text projected to the screen. Which
+/// camera sees which renderer is the engine's visibility pass; this pass only draws what it found.
 /// </summary>
 public sealed unsafe class WorldPass : IDisposable
 {
@@ -20,9 +20,7 @@ public sealed unsafe class WorldPass : IDisposable
     private readonly MaterialBinder _binder;
     private readonly MeshCache _meshes = new();
     private readonly TextDrawer _text;
-    private readonly List<Camera> _cameras = new();
     private readonly List<Renderer> _ordered = new();
-    private readonly Vector4[] _planes = new Vector4[6];
     private readonly Vector3[] _lightDirections = new Vector3[MaxLights];
     private readonly Vector3[] _lightColors = new Vector3[MaxLights];
     private readonly WorldTextCache _texts = new();
@@ -54,12 +52,10 @@ public sealed unsafe class WorldPass : IDisposable
         if (system is null) return false;
         _screenHeight = screenHeight;
         _pixelScale = pixelScale;
-        var renderers = system.Renderers;
-        for (var i = 0; i < renderers.Count; i++) renderers[i].IsVisible = false;
-        SortCameras(system.Cameras);
-        if (_cameras.Count == 0) return false;
-        SortRenderers(renderers);
-        for (var c = 0; c < _cameras.Count; c++) DrawCamera(_cameras[c], system);
+        var cameras = system.CamerasInDrawOrder;
+        if (cameras.Count == 0) return false;
+        SortRenderers(system.Renderers);
+        for (var c = 0; c < cameras.Count; c++) DrawCamera(cameras[c], c, system);
         return true;
     }
 
@@ -77,35 +73,29 @@ public sealed unsafe class WorldPass : IDisposable
         _texts.DropDestroyed();
     }
 
-    private void DrawCamera(Camera cam, RenderingSystem system)
+    private void DrawCamera(Camera cam, int cameraIndex, RenderingSystem system)
     {
         var px = cam.PixelRect;
         if (px.Width <= 0 || px.Height <= 0) return;
         Clear(cam, px);
-        RenderingSystem.ExtractPlanes(cam.ViewProjectionMatrix, _planes);
         Begin3D(cam, px);
         for (var i = 0; i < _ordered.Count; i++)
         {
             var r = _ordered[i];
-            if (!r.IsActiveAndEnabled || (cam.cullingMask & (1 << (r.SceneObject.Layer & 31))) == 0) continue;
+            if (!r.IsSeenBy(cameraIndex)) continue;
             switch (r)
             {
-                case MeshRenderer mr when mr.mesh is { } mesh && RenderingSystem.Intersects(_planes, r.Bounds):
-                    if (DrawMesh(mr, mesh, system.Lights)) r.IsVisible = true;
+                case MeshRenderer { mesh: { } mesh } mr:
+                    DrawMesh(mr, mesh, system.Lights);
                     break;
-                case ParticleSystem ps when ps.ParticleCount > 0 && RenderingSystem.Intersects(_planes, r.Bounds):
+                case ParticleSystem ps:
                     DrawParticles(ps, cam);
-                    r.IsVisible = true;
                     break;
             }
         }
         End3D();
         for (var i = 0; i < _ordered.Count; i++)
-        {
-            if (_ordered[i] is not WorldText wt || !wt.IsActiveAndEnabled) continue;
-            if ((cam.cullingMask & (1 << (wt.SceneObject.Layer & 31))) == 0) continue;
-            if (DrawWorldText(wt, cam)) wt.IsVisible = true;
-        }
+            if (_ordered[i] is WorldText wt && wt.IsSeenBy(cameraIndex)) DrawWorldText(wt, cam);
     }
 
     private void Clear(Camera cam, Rect px)
@@ -157,10 +147,10 @@ public sealed unsafe class WorldPass : IDisposable
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
-    private bool DrawMesh(MeshRenderer renderer, Mesh mesh, IReadOnlyList<Light> lights)
+    private void DrawMesh(MeshRenderer renderer, Mesh mesh, IReadOnlyList<Light> lights)
     {
         var gpu = _meshes.Get(mesh);
-        if (gpu is null) return false;
+        if (gpu is null) return;
         var material = renderer.sharedMaterial;
         var program = _binder.ProgramFor(material?.shaderName);
         EnsureMaterial();
@@ -169,7 +159,6 @@ public sealed unsafe class WorldPass : IDisposable
         _material.Shader = program.Shader;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = (material?.Color ?? Color.White).ToRaylib();
         Raylib.DrawMesh(gpu.Mesh, _material, Matrix4x4.Transpose(renderer.LocalToWorldMatrix));
-        return true;
     }
 
     /// <summary>Each particle is a soft round dot: opaque at the centre, fading to clear at the edge.</summary>
@@ -223,15 +212,14 @@ public sealed unsafe class WorldPass : IDisposable
     }
 
     /// <summary>Projects the text's origin and draws it at the size its line height has on screen.</summary>
-    private bool DrawWorldText(WorldText wt, Camera cam)
+    private void DrawWorldText(WorldText wt, Camera cam)
     {
-        if (wt.text.Length == 0) return false;
         var origin = wt.Transform.Position;
         var screen = cam.WorldToScreenPoint(origin);
-        if (screen.Z < cam.nearClipPlane) return false;
+        if (screen.Z < cam.nearClipPlane) return;
         var top = cam.WorldToScreenPoint(origin + wt.Transform.Up * (wt.fontSize * wt.Transform.LossyScale.Y));
         var pixelHeight = MathF.Abs(top.Y - screen.Y);
-        if (pixelHeight < 1f) return false;
+        if (pixelHeight < 1f) return;
         var parsed = _texts.Get(wt);
         var plain = parsed.Plain.AsSpan();
         var size = pixelHeight / _pixelScale;
@@ -239,7 +227,6 @@ public sealed unsafe class WorldPass : IDisposable
         // Vertically centred on the origin: the first baseline sits an ascent below the block's top.
         var baseline = (_screenHeight - screen.Y) / _pixelScale - lineHeight * CountLines(plain) * 0.5f + _text.Metrics.GetAscent(size);
         var tint = wt.sharedMaterial?.Color ?? Color.White;
-        var drawn = false;
         var lineStart = 0;
         while (lineStart <= plain.Length)
         {
@@ -247,12 +234,10 @@ public sealed unsafe class WorldPass : IDisposable
             if (lineLength < 0) lineLength = plain.Length - lineStart;
             var width = LineWidth(parsed, lineStart, lineLength, size);
             var x = screen.X / _pixelScale - wt.alignment switch { TextAnchor.Left => 0f, TextAnchor.Right => width, _ => width * 0.5f };
-            if (x < Raylib.GetScreenWidth() && x + width > 0 && baseline - size < Raylib.GetScreenHeight() && baseline + size > 0) drawn = true;
             DrawLine(parsed, lineStart, lineLength, new Vector2(x, baseline), size, wt.color, tint);
             baseline += lineHeight;
             lineStart += lineLength + 1;
         }
-        return drawn;
     }
 
     /// <summary>
@@ -316,19 +301,6 @@ public sealed unsafe class WorldPass : IDisposable
         if (_materialLoaded) return;
         _material = Raylib.LoadMaterialDefault();
         _materialLoaded = true;
-    }
-
-    private void SortCameras(IReadOnlyList<Camera> all)
-    {
-        _cameras.Clear();
-        for (var i = 0; i < all.Count; i++)
-        {
-            var c = all[i];
-            if (!c.IsActiveAndEnabled) continue;
-            var at = _cameras.Count;
-            while (at > 0 && _cameras[at - 1].depth > c.depth) at--;
-            _cameras.Insert(at, c);
-        }
     }
 
     private void SortRenderers(IReadOnlyList<Renderer> all)

@@ -84,6 +84,46 @@ public sealed class AnimationClip : Asset
         }
     }
 
+    /// <summary>
+    /// Moves the object and its descendants the fraction <paramref name="weight"/> (0..1) of the way from the pose
+    /// they hold towards the pose of <paramref name="time"/>: positions and scales linearly, rotations along the
+    /// shorter arc. Events do not fire.
+    /// </summary>
+    public void BlendOnto(SceneObject target, float time, float weight)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var w = float.IsNaN(weight) ? 0f : Math.Clamp(weight, 0f, 1f);
+        var t = float.IsNaN(time) ? 0f : Math.Clamp(time, 0f, Length);
+        for (var i = 0; i < curves.Count; i++)
+        {
+            var set = curves[i];
+            var transform = Resolve(target.Transform, set.path);
+            if (transform is null) continue;
+            switch (set.property)
+            {
+                case TransformProperty.LocalPosition:
+                    {
+                        var from = transform.LocalPosition;
+                        transform.LocalPosition = Vector3.Lerp(from, Sample(set, from, t), w);
+                        break;
+                    }
+                case TransformProperty.LocalScale:
+                    {
+                        var from = transform.LocalScale;
+                        transform.LocalScale = Vector3.Lerp(from, Sample(set, from, t), w);
+                        break;
+                    }
+                default:
+                    {
+                        var from = transform.LocalRotation;
+                        Apply(set, transform, t);
+                        transform.LocalRotation = Quaternion.Slerp(from, transform.LocalRotation, w);
+                        break;
+                    }
+            }
+        }
+    }
+
     private static void Apply(TransformCurves set, Transform transform, float t)
     {
         switch (set.property)

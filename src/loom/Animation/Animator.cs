@@ -11,7 +11,8 @@ public enum AnimatorUpdateMode
 /// Plays an <see cref="AnimatorController"/> on its object, once per frame in the animate slot: it takes at most one
 /// transition (any-state transitions first, then the playing state's, each in list order), advances the state's time
 /// by frame time × <see cref="speed"/> × state speed, samples the state's clip (wrapping looping clips) and calls the
-/// clip's events whose time was passed, each exactly once per pass. Parameters are set by name or by the id
+/// clip's events whose time was passed, each exactly once per pass. A transition with a duration cross-fades: over
+/// that many seconds the pose moves linearly from where the object stood when it fired to the new clip's pose. Parameters are set by name or by the id
 /// <see cref="ParameterId"/> gives for the name. The controller is bound on first use; call <see cref="Rebind"/>
 /// after editing its lists.
 /// </summary>
@@ -30,6 +31,7 @@ public sealed class Animator : Behaviour
     private float _time;
     private bool _entering;
     private int _stateVersion;
+    private float _fadeRemaining;
 
     private struct Value
     {
@@ -59,6 +61,9 @@ public sealed class Animator : Behaviour
 
     /// <summary>Seconds since the playing state was entered (scaled by the speeds).</summary>
     public float CurrentStateTime => _time;
+
+    /// <summary>A cross-fade into the playing state is still under way.</summary>
+    public bool IsInTransition => _fadeRemaining > 0f;
 
     /// <summary>Time in clip lengths since the state was entered (1.5 = one and a half passes).</summary>
     public float CurrentNormalizedTime
@@ -123,6 +128,7 @@ public sealed class Animator : Behaviour
         _bound = null;
         _compiled = null;
         _state = -1;
+        _fadeRemaining = 0f;
         Bind();
     }
 
@@ -157,9 +163,10 @@ public sealed class Animator : Behaviour
         if (i >= 0) _values[i].B = value;
     }
 
-    private void Enter(int state)
+    private void Enter(int state, float fade = 0f)
     {
         _state = state;
+        _fadeRemaining = float.IsFinite(fade) && fade > 0f ? fade : 0f;
         _time = 0f;
         _entering = true;
         _stateVersion++;
@@ -172,8 +179,9 @@ public sealed class Animator : Behaviour
         if (c is null || c.States.Length == 0) return;
         if (_state < 0) Enter(c.Default);
         TryTransition(c);
-        var delta = deltaTime * speed * c.States[_state].Source.speed;
-        Advance(c, float.IsFinite(delta) && delta > 0f ? delta : 0f);
+        var animatorDelta = deltaTime * speed;
+        var delta = animatorDelta * c.States[_state].Source.speed;
+        Advance(c, float.IsFinite(delta) && delta > 0f ? delta : 0f, float.IsFinite(animatorDelta) && animatorDelta > 0f ? animatorDelta : 0f);
     }
 
     private void TryTransition(Compiled c)
@@ -196,7 +204,7 @@ public sealed class Animator : Behaviour
     {
         foreach (var cond in t.Conditions)
             if (cond.Parameter >= 0 && cond.IsTrigger) _values[cond.Parameter].B = false;
-        Enter(t.Destination);
+        Enter(t.Destination, t.Duration);
     }
 
     private bool Holds(CompiledTransition t, Compiled c)
@@ -229,17 +237,24 @@ public sealed class Animator : Behaviour
         return length > 0f ? _time / length : 1f;
     }
 
-    private void Advance(Compiled c, float delta)
+    private void Advance(Compiled c, float delta, float fadeDelta)
     {
         var clip = c.States[_state].Source.motion;
         var previous = _time;
         var entering = _entering;
         _entering = false;
         _time += delta;
+        // The fraction of the remaining fade this frame covers: moving that far from the pose now held towards the
+        // clip's pose each frame gives a linear fade from the pose held when the transition fired.
+        // A hair of slack so frame times that add up to the duration end the fade in that frame despite rounding.
+        var weight = fadeDelta >= _fadeRemaining - 1e-5f ? 1f : fadeDelta / _fadeRemaining;
+        _fadeRemaining = weight >= 1f ? 0f : _fadeRemaining - fadeDelta;
         if (clip is null) return;
         var length = clip.Length;
         var loop = clip.loop && length > 0f;
-        clip.SampleOnto(SceneObject, loop ? Mathf.Repeat(_time, length) : MathF.Min(_time, length));
+        var at = loop ? Mathf.Repeat(_time, length) : MathF.Min(_time, length);
+        if (weight >= 1f) clip.SampleOnto(SceneObject, at);
+        else clip.BlendOnto(SceneObject, at, weight);
         if (clip.events.Count > 0) FireEvents(clip, previous, _time, entering, loop, length);
     }
 
@@ -282,6 +297,7 @@ public sealed class Animator : Behaviour
         public bool HasExitTime;
         public float ExitTime;
         public bool CanTransitionToSelf;
+        public float Duration;
         public CompiledCondition[] Conditions = [];
     }
 
@@ -367,6 +383,7 @@ public sealed class Animator : Behaviour
                     HasExitTime = t.hasExitTime,
                     ExitTime = t.exitTime,
                     CanTransitionToSelf = t.canTransitionToSelf,
+                    Duration = t.duration,
                     Conditions = conditions,
                 };
             }

@@ -38,12 +38,17 @@ public sealed class AnimatorCondition
 
 /// <summary>
 /// A change of state. It fires when all conditions hold and, with an exit time, once the playing state has reached
-/// that fraction of its clip. Transitions are instant (no cross-fade). Triggers tested by the firing transition are
-/// consumed.
+/// that fraction of its clip. The new state's pose fades in over <see cref="duration"/> seconds from the pose the
+/// object had when the transition fired (0: it snaps). Triggers tested by the firing transition are consumed.
 /// </summary>
 public sealed class AnimatorTransition
 {
+    /// <summary>Cross-fade used when nothing else is said: short enough to keep a hit snappy.</summary>
+    public const float DefaultDuration = 0.1f;
+
     public string destination = "";
+    /// <summary>Seconds (of the animator's time) the cross-fade into the destination takes.</summary>
+    public float duration = DefaultDuration;
     public bool hasExitTime;
     /// <summary>Normalised time (1 = one clip length) from which an exit-time transition may fire.</summary>
     public float exitTime = 1f;

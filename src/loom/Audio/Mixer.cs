@@ -186,6 +186,13 @@ public static class Mixer
         }
     }
 
+    /// <summary>Plays a clip once at full volume with no source (no spatial placement, no source volume): interface sounds.</summary>
+    public static void PlayOneShot(AudioClip clip)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        Start(clip, null, oneShot: true, volumeScale: 1f);
+    }
+
     internal static int Start(AudioClip clip, AudioSource? source, bool oneShot, float volumeScale)
     {
         lock (Sync)

@@ -12,8 +12,8 @@ public static class Application
 
     public static bool IsQuitting { get; private set; }
 
-    /// <summary>True on the desktop backend, false on the headless host.</summary>
-    public static bool IsInteractive { get; internal set; }
+    /// <summary>True on the desktop backend, false on the headless host; the host that runs the loop sets it.</summary>
+    public static bool IsInteractive { get; set; }
 
     public static event Action<bool>? FocusChanged;
 

@@ -44,7 +44,18 @@ public sealed class SceneObject : Object
 
     public bool IsTemplate => Scene is null;
 
-    public int Layer { get; set; }
+    /// <summary>The object's layer, 0..31 (cameras' culling masks and physics queries test its bit).</summary>
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (value is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(value), value, $"layers are 0 to 31 (object '{Name}')");
+            _layer = value;
+        }
+    }
+
+    private int _layer;
 
     public string Tag { get; set; } = "";
 

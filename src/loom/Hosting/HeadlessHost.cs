@@ -22,6 +22,9 @@ public sealed class HeadlessHost : IFrameDriver, IDisposable
     /// <summary>Unscaled seconds each frame advances.</summary>
     public float FrameTime { get; set; }
 
+    /// <summary>Raised right after the host fed its input for a frame: a script may feed other input instead.</summary>
+    public event Action? InputPolled;
+
     /// <summary>Raised in the render slot of every frame.</summary>
     public event Action? Rendering;
 
@@ -116,7 +119,11 @@ public sealed class HeadlessHost : IFrameDriver, IDisposable
 
     public void Scroll(Vector2 delta) => InputFeed.Scroll(delta);
 
-    void IFrameDriver.PollInput() => InputFeed.Pointer(_pointerHeld, _pointer);
+    void IFrameDriver.PollInput()
+    {
+        InputFeed.Pointer(_pointerHeld, _pointer);
+        InputPolled?.Invoke();
+    }
 
     void IFrameDriver.Render() => Rendering?.Invoke();
 

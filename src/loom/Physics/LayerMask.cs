@@ -13,7 +13,10 @@ public struct LayerMask
 
     public static implicit operator LayerMask(int value) => new(value);
 
-    public readonly bool Contains(int layer) => layer is >= 0 and < 32 && (Value & (1 << layer)) != 0;
+    public readonly bool Contains(int layer) => Includes(Value, layer);
+
+    /// <summary>The one layer test of the engine: whether <paramref name="mask"/> has bit <paramref name="layer"/> (0..31).</summary>
+    public static bool Includes(int mask, int layer) => layer is >= 0 and < 32 && (mask & (1 << layer)) != 0;
 
     /// <summary>The layer of a name, or -1 when no layer has it.</summary>
     public static int NameToLayer(string name) => Array.IndexOf(Names, name);

@@ -78,5 +78,5 @@ public static class Physics
         float.IsFinite(ray.Direction.X + ray.Direction.Y + ray.Direction.Z);
 
     private static bool Accepts(Collider c, int layerMask) =>
-        (layerMask & (1 << (c.SceneObject.Layer & 31))) != 0 && (QueriesHitTriggers || !c.isTrigger) && c.IsActiveAndEnabled;
+        LayerMask.Includes(layerMask, c.SceneObject.Layer) && (QueriesHitTriggers || !c.isTrigger) && c.IsActiveAndEnabled;
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Loom.Physics;
 
 namespace Loom.Rendering;
 
@@ -52,16 +53,11 @@ public sealed class Camera : Behaviour
     public static void GetCamerasByDepth(List<Camera> into)
     {
         ArgumentNullException.ThrowIfNull(into);
-        into.Clear();
-        var cameras = AllCameras;
-        for (var i = 0; i < cameras.Count; i++)
-        {
-            var cam = cameras[i];
-            var at = into.Count;
-            while (at > 0 && into[at - 1].depth > cam.depth) at--;
-            into.Insert(at, cam);
-        }
+        RenderingSystem.SortByDepth(AllCameras, into);
     }
+
+    /// <summary>True when the object's layer is in this camera's culling mask.</summary>
+    public bool Draws(SceneObject obj) => LayerMask.Includes(cullingMask, obj.Layer);
 
     /// <summary>Marks this camera's object as the main camera and untags every other main camera.</summary>
     public void MakeMain()

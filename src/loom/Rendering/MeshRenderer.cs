@@ -6,4 +6,6 @@ public sealed class MeshRenderer : Renderer
     public Mesh? mesh;
 
     public override Bounds LocalBounds => mesh?.Bounds ?? default;
+
+    protected internal override bool HasSomethingToDraw => mesh is { } m && m.Triangles.Length > 0;
 }

@@ -47,6 +47,8 @@ public sealed class ParticleSystem : Renderer
 
     public int ParticleCount => _count;
 
+    protected internal override bool HasSomethingToDraw => _count > 0;
+
     /// <summary>The live particles, for drawing and inspection.</summary>
     public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
 

@@ -17,8 +17,20 @@ public abstract class Renderer : Behaviour
 
     private Material? _instance;
 
+    /// <summary>The most cameras a render pass tells apart; cameras past it in drawing order see nothing.</summary>
+    public const int MaxCameras = 64;
+
+    /// <summary>Bit n: seen by camera n of <see cref="RenderingSystem.CamerasInDrawOrder"/> in the last render pass.</summary>
+    internal ulong SeenBy;
+
     /// <summary>Inside some enabled camera's view in the last render pass.</summary>
-    public bool IsVisible { get; internal set; }
+    public bool IsVisible => SeenBy != 0;
+
+    /// <summary>Seen in the last render pass by the camera at <paramref name="cameraIndex"/> of <see cref="RenderingSystem.CamerasInDrawOrder"/>.</summary>
+    public bool IsSeenBy(int cameraIndex) => cameraIndex is >= 0 and < MaxCameras && (SeenBy & (1UL << cameraIndex)) != 0;
+
+    /// <summary>False while there is nothing to draw (no mesh, no particle, no text): such a renderer is never visible.</summary>
+    protected internal virtual bool HasSomethingToDraw => true;
 
     /// <summary>
     /// This renderer's own material: the first read copies <see cref="sharedMaterial"/> (or a default material)
@@ -51,7 +63,7 @@ public abstract class Renderer : Behaviour
 
     protected override void OnDisable()
     {
-        IsVisible = false;
+        SeenBy = 0;
         Engine.FindSystem<RenderingSystem>()?.Unregister(this);
     }
 }

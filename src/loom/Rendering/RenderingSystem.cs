@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Loom.Rendering;
 
 /// <summary>
@@ -16,12 +14,19 @@ public sealed class RenderingSystem : EngineSystem
     private readonly List<CameraRig> _rigs = new(2);
     private readonly List<ParticleSystem> _particleSystems = new(16);
     private readonly List<ParticleSystem> _stepping = new(16);
-    private readonly Vector4[] _planes = new Vector4[6];
+    private readonly List<Camera> _drawOrder = new(4);
+    private readonly Frustum _frustum = new();
 
     /// <summary>After the animation system in the animate slot, and after other systems in the render slot.</summary>
     public override int Order => 100;
 
     public IReadOnlyList<Camera> Cameras => _cameras;
+
+    /// <summary>
+    /// The enabled cameras of active objects in drawing order (increasing depth, then enabling order), as sorted by
+    /// the last render pass; <see cref="Renderer.IsSeenBy"/> takes an index into it.
+    /// </summary>
+    public IReadOnlyList<Camera> CamerasInDrawOrder => _drawOrder;
 
     /// <summary>Enabled renderers of active objects, in the order they were enabled.</summary>
     public IReadOnlyList<Renderer> Renderers => _renderers;
@@ -72,22 +77,41 @@ public sealed class RenderingSystem : EngineSystem
         RunVisibilityPass();
     }
 
-    /// <summary>Recomputes every renderer's visible flag against the enabled cameras.</summary>
+    /// <summary>
+    /// Sorts the cameras into drawing order and recomputes which cameras see each renderer: it must be active and
+    /// enabled, have something to draw, be on a layer of the camera's culling mask, and meet the camera's view.
+    /// The backend draws from these flags and never decides visibility itself.
+    /// </summary>
     public void RunVisibilityPass()
     {
-        for (var r = 0; r < _renderers.Count; r++) _renderers[r].IsVisible = false;
-        for (var c = 0; c < _cameras.Count; c++)
+        SortByDepth(_cameras, _drawOrder);
+        for (var r = 0; r < _renderers.Count; r++) _renderers[r].SeenBy = 0;
+        var count = Math.Min(_drawOrder.Count, Renderer.MaxCameras);
+        for (var c = 0; c < count; c++)
         {
-            var cam = _cameras[c];
-            if (!cam.IsActiveAndEnabled) continue;
-            ExtractPlanes(cam.ViewProjectionMatrix, _planes);
+            var cam = _drawOrder[c];
+            _frustum.Set(cam.ViewProjectionMatrix);
+            var bit = 1UL << c;
             for (var r = 0; r < _renderers.Count; r++)
             {
                 var renderer = _renderers[r];
-                if (renderer.IsVisible || !renderer.IsActiveAndEnabled) continue;
-                if ((cam.cullingMask & (1 << (renderer.SceneObject.Layer & 31))) == 0) continue;
-                renderer.IsVisible = Intersects(_planes, renderer.Bounds);
+                if (!renderer.IsActiveAndEnabled || !renderer.HasSomethingToDraw || !cam.Draws(renderer.SceneObject)) continue;
+                if (_frustum.Intersects(renderer.Bounds)) renderer.SeenBy |= bit;
             }
+        }
+    }
+
+    /// <summary>Fills <paramref name="into"/> with the active enabled cameras by increasing depth, keeping enabling order among equals.</summary>
+    internal static void SortByDepth(IReadOnlyList<Camera> cameras, List<Camera> into)
+    {
+        into.Clear();
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var cam = cameras[i];
+            if (!cam.IsActiveAndEnabled) continue;
+            var at = into.Count;
+            while (at > 0 && into[at - 1].depth > cam.depth) at--;
+            into.Insert(at, cam);
         }
     }
 
@@ -100,33 +124,6 @@ public sealed class RenderingSystem : EngineSystem
             if (v.IsActiveAndEnabled && (best is null || v.priority > best.priority)) best = v;
         }
         return best;
-    }
-
-    /// <summary>The six planes (xyz normal pointing inside, w offset) of a view-projection matrix for row vectors.</summary>
-    internal static void ExtractPlanes(Matrix4x4 m, Vector4[] planes)
-    {
-        var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
-        var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
-        var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
-        var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
-        planes[0] = c4 + c1;
-        planes[1] = c4 - c1;
-        planes[2] = c4 + c2;
-        planes[3] = c4 - c2;
-        planes[4] = c4 + c3;
-        planes[5] = c4 - c3;
-    }
-
-    internal static bool Intersects(Vector4[] planes, Bounds b)
-    {
-        for (var i = 0; i < planes.Length; i++)
-        {
-            var p = planes[i];
-            var n = new Vector3(p.X, p.Y, p.Z);
-            var reach = MathF.Abs(n.X) * b.Extents.X + MathF.Abs(n.Y) * b.Extents.Y + MathF.Abs(n.Z) * b.Extents.Z;
-            if (Vector3.Dot(n, b.Center) + p.W + reach < 0f) return false;
-        }
-        return true;
     }
 
     private static void AddOnce<T>(List<T> list, T item) where T : class

@@ -32,6 +32,8 @@ public sealed class WorldText : Renderer
 
     protected override string DefaultShaderName => Shader.Text;
 
+    protected internal override bool HasSomethingToDraw => !string.IsNullOrEmpty(text);
+
     public override Bounds LocalBounds
     {
         get

@@ -40,7 +40,8 @@ public sealed class AnimatorTests
         controller.AddParameter("ComboID", AnimatorControllerParameterType.Int);
         controller.AddParameter("Dead", AnimatorControllerParameterType.Bool);
         controller.AddParameter("Velocity", AnimatorControllerParameterType.Float);
-        controller.AddState("Idle", idle).AddTransition("Attack").AddCondition(AnimatorConditionMode.If, 0, "TriggerAttack");
+        // Instant, so the pose right after the trigger is the attack clip's own (cross-fades have their own tests).
+        controller.AddState("Idle", idle).AddTransition("Attack").AddCondition(AnimatorConditionMode.If, 0, "TriggerAttack").duration = 0f;
         controller.AddState("Attack", attack).AddTransition("Idle", hasExitTime: true, exitTime: attackLoops ? 3f : 1f);
         controller.AddState("Dead");
         controller.AddAnyStateTransition("Dead").AddCondition(AnimatorConditionMode.If, 0, "Dead");

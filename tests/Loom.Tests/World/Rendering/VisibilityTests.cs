@@ -74,4 +74,28 @@ public sealed class VisibilityTests
         Assert.False(far.IsVisible);
         Assert.False(culled.IsVisible);
     }
+
+    [Fact]
+    public void Each_camera_in_drawing_order_sees_only_its_layers_and_nothing_is_seen_without_something_to_draw()
+    {
+        using var host = new HeadlessHost();
+        var front = MakeCamera(orthographic: false);
+        front.depth = 1f;
+        front.cullingMask = ~(1 << 9);
+        var back = MakeCamera(orthographic: false);
+        var cube = Primitive.Create(PrimitiveType.Cube).GetComponent<MeshRenderer>()!;
+        cube.SceneObject.Layer = 9;
+        var empty = new SceneObject("empty").AddComponent<MeshRenderer>();
+        var sparks = new SceneObject("sparks").AddComponent<ParticleSystem>();
+
+        host.Step();
+        var order = Engine.FindSystem<RenderingSystem>()!.CamerasInDrawOrder;
+        Assert.Equal([back, front], order);
+        Assert.True(cube.IsSeenBy(0));
+        Assert.False(cube.IsSeenBy(1));
+        Assert.True(cube.IsVisible);
+        Assert.False(empty.IsVisible);
+        Assert.False(sparks.IsVisible);
+        Assert.Throws<ArgumentOutOfRangeException>(() => cube.SceneObject.Layer = 32);
+    }
 }

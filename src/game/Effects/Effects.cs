@@ -1,0 +1,88 @@
+using System.Numerics;
+using Kelvoworks.Internal.Utilities;
+using Loom.Animation;
+using Loom.Rendering;
+
+/// <summary>
+/// Templates of the fight's effects: the spark burst of a landed blow (pooled, returns itself when it stops), the
+/// puff of a removed fighter (removes itself when it stops) and the floating damage number (pooled, rises, fades
+/// and returns itself). Spawn them with <see cref="KelvoPool"/> or <see cref="Object.Instantiate{T}(T)"/>.
+/// </summary>
+public static class Effects
+{
+    /// <summary>A bright flash with sparks and a ring of dust: about 0.45 s.</summary>
+    public static SceneObject BuildHitFX()
+    {
+        var root = SceneObject.CreateTemplate("Hit FX");
+        var sparks = Burst(root, 22, lifetime: new FloatRange(0.2f, 0.45f), speed: new FloatRange(3.5f, 7.5f), size: new FloatRange(0.07f, 0.16f),
+            new ColorRange(new Color(1f, 0.95f, 0.55f), new Color(1f, 0.55f, 0.1f)), radius: 0.05f);
+        sparks.main.gravityModifier = 0.9f;
+        root.AddComponent<PoolableParticle>();
+
+        var flash = Burst(new SceneObject("Flash", root.Transform), 1, lifetime: 0.12f, speed: 0f, size: new FloatRange(1.1f, 1.3f),
+            new Color(1f, 1f, 0.9f, 0.95f), radius: 0f);
+        flash.sizeOverLifetime.size = AnimationCurve.Linear(0f, 0.5f, 1f, 1.2f);
+        var glow = Burst(new SceneObject("Glow", root.Transform), 3, lifetime: new FloatRange(0.18f, 0.26f), speed: new FloatRange(0.2f, 0.6f),
+            size: new FloatRange(0.5f, 0.8f), new Color(1f, 0.5f, 0.15f, 0.7f), radius: 0.1f);
+        glow.sizeOverLifetime.size = AnimationCurve.Linear(0f, 0.7f, 1f, 1.6f);
+        return root;
+    }
+
+    /// <summary>A cloud of white smoke with a few sparkles, rising; destroys itself when the last puff is gone.</summary>
+    public static SceneObject BuildPouf()
+    {
+        var root = SceneObject.CreateTemplate("Pouf FX");
+        var smoke = Burst(root, 26, lifetime: new FloatRange(0.55f, 1f), speed: new FloatRange(0.8f, 2.2f), size: new FloatRange(0.5f, 1.1f),
+            new ColorRange(new Color(1f, 1f, 1f, 0.95f), new Color(0.82f, 0.84f, 0.9f, 0.9f)), radius: 0.6f);
+        smoke.main.gravityModifier = -0.12f;
+        smoke.sizeOverLifetime.size = new AnimationCurve(new Keyframe(0f, 0.5f, 4f, 4f), new Keyframe(0.4f, 1.2f), new Keyframe(1f, 0.9f));
+        smoke.main.stopAction = ParticleSystemStopAction.Destroy;
+        var stars = Burst(new SceneObject("Sparkles", root.Transform), 12, lifetime: new FloatRange(0.4f, 0.7f), speed: new FloatRange(2f, 4f),
+            size: new FloatRange(0.08f, 0.15f), new ColorRange(new Color(1f, 0.95f, 0.5f), new Color(1f, 1f, 1f)), radius: 0.3f);
+        stars.main.gravityModifier = 0.4f;
+        return root;
+    }
+
+    /// <summary>
+    /// A floating damage number: <paramref name="label"/> is its text (bold yellow over a dark shadow). It pops,
+    /// rises, fades and goes back to its pool by itself.
+    /// </summary>
+    public static SceneObject BuildDamageNumber(out WorldText label)
+    {
+        var root = SceneObject.CreateTemplate("Damage Number");
+        var shadow = new SceneObject("Shadow", root.Transform).AddComponent<WorldText>();
+        shadow.Transform.LocalPosition = new Vector3(0.04f, -0.04f, 0.01f);
+        shadow.fontSize = FloatingNumber.FontSize;
+        shadow.color = new Color(0.15f, 0.02f, 0.02f, 0.9f);
+        label = new SceneObject("Number", root.Transform).AddComponent<WorldText>();
+        label.fontSize = FloatingNumber.FontSize;
+        label.color = new Color(1f, 0.88f, 0.2f);
+        var number = root.AddComponent<FloatingNumber>();
+        number.label = label;
+        number.shadow = shadow;
+        return root;
+    }
+
+    private static ParticleSystem Burst(SceneObject so, int count, FloatRange lifetime, FloatRange speed, FloatRange size, ColorRange color, float radius)
+    {
+        var ps = so.AddComponent<ParticleSystem>();
+        ps.main.duration = 0.05f;
+        ps.main.loop = false;
+        ps.main.playOnAwake = false;
+        ps.main.startLifetime = lifetime;
+        ps.main.startSpeed = speed;
+        ps.main.startSize = size;
+        ps.main.startColor = color;
+        ps.main.maxParticles = Math.Max(1, count);
+        ps.main.simulationSpace = ParticleSystemSimulationSpace.World;
+        ps.emission.rateOverTime = 0f;
+        ps.emission.bursts.Add(new ParticleBurst(0f, count));
+        ps.shape.shapeType = ParticleShapeType.Sphere;
+        ps.shape.radius = radius;
+        ps.colorOverLifetime.enabled = true;
+        ps.colorOverLifetime.from = Color.White;
+        ps.colorOverLifetime.to = new Color(1f, 1f, 1f, 0f);
+        ps.sizeOverLifetime.enabled = true;
+        return ps;
+    }
+}

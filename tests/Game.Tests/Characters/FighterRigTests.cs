@@ -1,0 +1,66 @@
+using Loom.Animation;
+using Loom.Hosting;
+
+namespace Game.Tests.Characters;
+
+public sealed class FighterRigTests
+{
+    /// <summary>Stands in for the fight's fighter components: every method a clip may call, counted by name.</summary>
+    private sealed class FighterCalls : Behaviour
+    {
+        public readonly List<string> calls = new();
+        public void Attack() => calls.Add(nameof(Attack));
+        public void RightHandHitFX() => calls.Add(nameof(RightHandHitFX));
+        public void LeftHandHitFX() => calls.Add(nameof(LeftHandHitFX));
+        public void RightFootHitFX() => calls.Add(nameof(RightFootHitFX));
+        public void LeftFootHitFX() => calls.Add(nameof(LeftFootHitFX));
+        public void TriggerCameraShake() => calls.Add(nameof(TriggerCameraShake));
+        public void DespawnAndPoufFX() => calls.Add(nameof(DespawnAndPoufFX));
+    }
+
+    private sealed class PlayerCalls : Behaviour
+    {
+        public readonly List<string> calls = new();
+        public void PunchGrow() => calls.Add(nameof(PunchGrow));
+        public void ZoomCamera() => calls.Add(nameof(ZoomCamera));
+        public void DezoomCamera() => calls.Add(nameof(DezoomCamera));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Every_clip_event_names_a_method_of_the_rig_or_of_the_fight_components_of_its_side(bool isPlayer)
+    {
+        using var host = new HeadlessHost();
+        var rig = FighterRig.Build(isPlayer ? FighterLook.Player : FighterLook.Opponent, isPlayer);
+        var known = new HashSet<string>(typeof(FighterCalls).GetMethods().Select(m => m.Name));
+        known.UnionWith(typeof(FighterSounds).GetMethods().Select(m => m.Name));
+        if (isPlayer) known.UnionWith(typeof(PlayerCalls).GetMethods().Select(m => m.Name));
+        var controller = rig.Animator.controller!;
+        var names = controller.states.Where(s => s.motion is not null).SelectMany(s => s.motion!.events).Select(e => e.functionName).Distinct().ToList();
+        Assert.Contains("Attack", names);
+        Assert.All(names, n => Assert.Contains(n, known));
+        Assert.Equal(isPlayer, names.Contains("ZoomCamera"));
+        Assert.Equal(!isPlayer, names.Contains("DespawnAndPoufFX"));
+    }
+
+    [Fact]
+    public void The_controller_has_the_fight_parameters_and_its_transitions_lead_to_existing_states()
+    {
+        using var host = new HeadlessHost();
+        var controller = FighterRig.Build(FighterLook.Player, true).Animator.controller!;
+        var parameters = controller.parameters.ToDictionary(p => p.name, p => p.type);
+        Assert.Equal(new Dictionary<string, AnimatorControllerParameterType>
+        {
+            ["Hurt"] = AnimatorControllerParameterType.Trigger,
+            ["ComboID"] = AnimatorControllerParameterType.Int,
+            ["TriggerAttack"] = AnimatorControllerParameterType.Trigger,
+            ["dance"] = AnimatorControllerParameterType.Trigger,
+            ["Dead"] = AnimatorControllerParameterType.Bool,
+            ["Velocity"] = AnimatorControllerParameterType.Float,
+        }, parameters);
+        var states = controller.states.Select(s => s.name).ToHashSet();
+        Assert.All(controller.states.SelectMany(s => s.transitions).Concat(controller.anyStateTransitions), t => Assert.Contains(t.destination, states));
+        Assert.All(controller.states, s => Assert.NotNull(s.motion));
+    }
+}
