@@ -113,7 +113,8 @@ public sealed class DesktopHost : IFrameDriver, IDisposable
         ApplyFrameRate();
         // raylib has not timed a frame before the first one: assume the target rate (60 when unpaced).
         var target = Application.TargetFrameRate;
-        var dt = FramesRun == 0 ? 1f / (target > 0 ? target : 60) : Raylib.GetFrameTime();
+        var dt = _options.FixedStep ? DesktopOptions.FixedStepSeconds
+            : FramesRun == 0 ? 1f / (target > 0 ? target : 60) : Raylib.GetFrameTime();
         _captureThisFrame = _options.ScreenshotPath is not null && _options.Frames > 0 && FramesRun + 1 == _options.Frames;
         Engine.RunFrame(dt, this);
         FramesRun++;
