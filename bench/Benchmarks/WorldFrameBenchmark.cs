@@ -18,7 +18,7 @@ public class WorldFrameBenchmark
     {
         Log.EchoToConsole = false;
         _host = new HeadlessHost();
-        Loom.Tests.World.WorldScene.Build();
+        WorldScenes.WorldScene.Build();
         _host.Step(120);
     }
 

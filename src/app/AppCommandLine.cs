@@ -54,10 +54,23 @@ public static class AppCommandLine
         };
 
         var audioOut = new Option<string?>("--audio-out") { Description = "Write what the game plays to FILE as a 48 kHz stereo float WAV", HelpName = "FILE" };
+        var overlay = new Option<bool>("--overlay") { Description = "Start with the performance overlay on (Ctrl+H turns it on and off, Ctrl+G cycles its modules)" };
+        var fpsThresholds = new Option<FpsThresholds?>("--fps-thresholds")
+        {
+            Description = "Frame rates from which the overlay shows good and caution, e.g. 60,30 (below caution: critical)",
+            HelpName = "GOOD,CAUTION",
+            CustomParser = result =>
+            {
+                var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+                if (FpsThresholds.TryParse(text, out var parsed, out var error)) return parsed;
+                result.AddError(error);
+                return null;
+            },
+        };
 
         var root = new RootCommand("Digit Duel: draw the answer's digits to make your fighter strike.")
         {
-            size, frames, screenshot, seed, headless, fullscreen, profile, scene, record, audioOut, fixedStep,
+            size, frames, screenshot, seed, headless, fullscreen, profile, scene, record, audioOut, overlay, fpsThresholds, fixedStep,
         };
         root.SetAction(parse => run(new AppSettings
         {
@@ -71,6 +84,8 @@ public static class AppCommandLine
             Scene = parse.GetValue(scene),
             RecordTemplates = parse.GetValue(record),
             AudioOut = parse.GetValue(audioOut),
+            Overlay = parse.GetValue(overlay),
+            FpsThresholds = parse.GetValue(fpsThresholds),
             FixedStep = parse.GetValue(fixedStep),
         }));
         return root;

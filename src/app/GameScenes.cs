@@ -1,21 +1,35 @@
 using DigitDuel.Demo;
 using DigitDuel.Recorder;
+using Kelvoworks.KelvoConsole.Performance;
 
 namespace DigitDuel;
 
-/// <summary>The scenes of the build, by build index.</summary>
+/// <summary>The scenes of the build, by build index: the game's own first (<see cref="GameSceneIndex"/>), then the engine demo.</summary>
 public static class GameScenes
 {
-    public const int DemoIndex = 0;
+    /// <summary>The widget and world demo of the engine, kept for looking at the backend.</summary>
+    public const int DemoIndex = 50;
 
     public static void Register()
     {
+        SceneManager.Register(GameSceneIndex.Start, StartScene.Name, StartScene.Build);
+        SceneManager.Register(GameSceneIndex.Fight, FightScene.Name, FightScene.Build);
         SceneManager.Register(DemoIndex, DemoScene.Name, DemoScene.Build);
     }
 
-    /// <summary>Starts what the command line asked for: the template recorder, or the scene at its build index.</summary>
-    public static bool TryStart(AppSettings settings) =>
-        settings.RecordTemplates is { } folder ? RecorderScene.TryStart(folder) : TryStart(settings.Scene);
+    /// <summary>Starts what the command line asked for: the template recorder, or the scene at its build index with the performance overlay.</summary>
+    public static bool TryStart(AppSettings settings)
+    {
+        if (settings.RecordTemplates is { } folder) return RecorderScene.TryStart(folder);
+        if (!TryStart(settings.Scene)) return false;
+        var overlay = PerformanceOverlayBuilder.Create(enableOnStartup: settings.Overlay);
+        if (settings.FpsThresholds is { } fps)
+        {
+            overlay.GoodFPSThreshold = fps.Good;
+            overlay.CautionFPSThreshold = fps.Caution;
+        }
+        return true;
+    }
 
     /// <summary>Registers the scenes and loads the one at <paramref name="buildIndex"/>; false (said on stderr) when there is none.</summary>
     public static bool TryStart(int buildIndex)

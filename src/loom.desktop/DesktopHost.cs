@@ -73,8 +73,8 @@ public sealed class DesktopHost : IFrameDriver, IDisposable
     /// <summary>True once the screenshot file of this run was written.</summary>
     public bool ScreenshotWritten { get; private set; }
 
-    /// <summary>Raised right after the window's mouse and keys were fed for a frame: a script may feed other input instead.</summary>
-    public event Action? InputPolled;
+    /// <summary>When set, asked once a frame for the pointer in place of the mouse (a script playing a finger).</summary>
+    public Func<(bool Held, System.Numerics.Vector2 Position)>? PointerSource { get; set; }
 
     /// <summary>Raised after the scene is drawn and before the frame is shown: the framebuffer holds the frame.</summary>
     public event Action? FrameDrawn;
@@ -128,8 +128,12 @@ public sealed class DesktopHost : IFrameDriver, IDisposable
     void IFrameDriver.PollInput()
     {
         var (height, scale) = ReportScreen();
-        DesktopInput.Poll(scale, height);
-        InputPolled?.Invoke();
+        DesktopInput.Poll(scale, height, feedPointer: PointerSource is null);
+        if (PointerSource is { } source)
+        {
+            var (held, position) = source();
+            InputFeed.Pointer(held, position);
+        }
         var focused = Raylib.IsWindowFocused();
         if (focused != _lastFocused)
         {

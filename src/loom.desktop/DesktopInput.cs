@@ -10,12 +10,16 @@ internal static class DesktopInput
 {
     /// <summary>
     /// Feeds one frame of input. <paramref name="pixelScale"/> converts window coordinates to framebuffer pixels,
-    /// <paramref name="screenHeight"/> (in pixels) flips y to Loom's lower-left origin.
+    /// <paramref name="screenHeight"/> (in pixels) flips y to Loom's lower-left origin. Without
+    /// <paramref name="feedPointer"/> the mouse is left out (something else feeds the pointer).
     /// </summary>
-    public static void Poll(float pixelScale, int screenHeight)
+    public static void Poll(float pixelScale, int screenHeight, bool feedPointer = true)
     {
-        var mouse = Raylib.GetMousePosition() * pixelScale;
-        InputFeed.Pointer(Raylib.IsMouseButtonDown(MouseButton.Left), new Vector2(mouse.X, screenHeight - mouse.Y));
+        if (feedPointer)
+        {
+            var mouse = Raylib.GetMousePosition() * pixelScale;
+            InputFeed.Pointer(Raylib.IsMouseButtonDown(MouseButton.Left), new Vector2(mouse.X, screenHeight - mouse.Y));
+        }
 
         var wheel = Raylib.GetMouseWheelMoveV();
         if (wheel != Vector2.Zero) InputFeed.Scroll(wheel);

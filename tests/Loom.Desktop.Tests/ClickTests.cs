@@ -1,5 +1,5 @@
 using System.Numerics;
-using Loom.Desktop.Tests.Harness;
+using DesktopHarness;
 using Loom.UI;
 
 namespace Loom.Desktop.Tests;

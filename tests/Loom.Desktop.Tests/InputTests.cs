@@ -1,5 +1,5 @@
 using System.Numerics;
-using Loom.Desktop.Tests.Harness;
+using DesktopHarness;
 
 namespace Loom.Desktop.Tests;
 
@@ -106,17 +106,18 @@ public sealed class InputTests(DesktopFixture fixture)
     {
         Assert.Null(Xdo.Missing);
         fixture.Fresh();
-        var gallery = Loom.UI.UIGallery.Build();
+        var canvas = Loom.UI.UIFactory.Canvas("Form", new Vector2(DesktopFixture.Width, DesktopFixture.Height), 0.5f);
+        var field = Loom.UI.UIFactory.InputField(canvas.Transform, "Name", new Vector2(240, 60));
         fixture.Capture(2);
         var corners = new Vector3[4];
-        gallery.TextField.SceneObject.RectTransform!.GetWorldCorners(corners);
+        field.SceneObject.RectTransform!.GetWorldCorners(corners);
         var centre = new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2);
         var window = Xdo.WindowId(DesktopFixture.Title);
         Xdo.Run("mousemove", "--window", window, ((int)centre.X).ToString(), ((int)(DesktopFixture.Height - centre.Y)).ToString(), "mousedown", "1");
         fixture.Capture(2);
         Xdo.Run("mouseup", "1");
         fixture.Capture(2);
-        Assert.True(gallery.TextField.IsFocused, "the clicked field takes the keyboard");
+        Assert.True(field.IsFocused, "the clicked field takes the keyboard");
 
         Xdo.Run("type", "--delay", "20", "abc");
         fixture.Capture(3);
@@ -124,6 +125,6 @@ public sealed class InputTests(DesktopFixture fixture)
         fixture.Capture(2);
         Xdo.Run("keyup", "BackSpace");
         fixture.Capture(2);
-        Assert.Equal("ab", gallery.TextField.Text);
+        Assert.Equal("ab", field.Text);
     }
 }

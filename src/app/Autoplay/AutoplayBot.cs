@@ -1,14 +1,13 @@
 using System.Globalization;
 using System.Numerics;
-using Loom.Hosting;
 
 namespace DigitDuel.Autoplay;
 
 /// <summary>
 /// Plays a fight as a player would, through the pointer only: presses the start screen's fight button, then for each
 /// equation waits a moment, draws an answer stroke by stroke (by default from a shipped template with a hand's jitter) at a hand's speed,
-/// and draws again when the drawing was not read. <see cref="Tick"/> runs once a frame, right after the host fed its
-/// input, and replaces the pointer with the bot's finger.
+/// and draws again when the drawing was not read. <see cref="Tick"/> runs once a frame as the host's pointer source:
+/// the bot's finger replaces the mouse.
 /// </summary>
 public sealed class AutoplayBot
 {
@@ -53,8 +52,8 @@ public sealed class AutoplayBot
     public string Summary(int frames) => string.Create(CultureInfo.InvariantCulture,
         $"autoplay: {(Outcome == FightOutcome.Win ? "win" : Outcome == FightOutcome.Fail ? "fail" : "undecided")}, {_view.RightAnswers} right, {_view.WrongAnswers} wrong, {frames} frames");
 
-    /// <summary>One frame: decide where the finger is and feed it as the pointer.</summary>
-    public void Tick()
+    /// <summary>One frame: where the finger is and whether it touches the screen.</summary>
+    public (bool Held, Vector2 Position) Tick()
     {
         var now = (double)Time.UnscaledTime;
         switch (_phase)
@@ -65,7 +64,7 @@ public sealed class AutoplayBot
                 if (now - _decidedAt >= LingerSeconds) _phase = Phase.Done;
                 break;
         }
-        InputFeed.Pointer(_held, _finger);
+        return (_held, _finger);
     }
 
     private void Start(double now)

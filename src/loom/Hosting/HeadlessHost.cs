@@ -22,8 +22,8 @@ public sealed class HeadlessHost : IFrameDriver, IDisposable
     /// <summary>Unscaled seconds each frame advances.</summary>
     public float FrameTime { get; set; }
 
-    /// <summary>Raised right after the host fed its input for a frame: a script may feed other input instead.</summary>
-    public event Action? InputPolled;
+    /// <summary>When set, asked once a frame for the pointer in place of the host's own (a script playing a finger).</summary>
+    public Func<(bool Held, Vector2 Position)>? PointerSource { get; set; }
 
     /// <summary>Raised in the render slot of every frame.</summary>
     public event Action? Rendering;
@@ -121,8 +121,8 @@ public sealed class HeadlessHost : IFrameDriver, IDisposable
 
     void IFrameDriver.PollInput()
     {
-        InputFeed.Pointer(_pointerHeld, _pointer);
-        InputPolled?.Invoke();
+        var (held, position) = PointerSource?.Invoke() ?? (_pointerHeld, _pointer);
+        InputFeed.Pointer(held, position);
     }
 
     void IFrameDriver.Render() => Rendering?.Invoke();

@@ -1,6 +1,6 @@
 namespace Loom.UI;
 
-internal static class ComponentRectExtensions
+public static class ComponentRectExtensions
 {
     /// <summary>The component's rect transform, with a clear error for objects created without one.</summary>
     public static RectTransform RequireRect(this Component c) => c.SceneObject.RectTransform ??

@@ -1,0 +1,182 @@
+using System.Collections;
+using System.Numerics;
+using GestureRecognizer;
+using Kelvoworks.Internal.Utilities;
+using Loom.Tweening;
+using Loom.UI;
+
+/// <summary>
+/// The answer loop: shows one equation at a time, times the answer (the timer stands still while the finger is
+/// down), takes the draw detector's results, judges as soon as a right answer is recognised or the time has run
+/// out, raises <see cref="onGoodAnswer"/> or <see cref="onWrongAnswer"/>, pauses while the blow plays out, then
+/// shows the next equation. It keeps the damage of the last judged equation for the striking fighter.
+/// </summary>
+public class MathEquationSystem : Singleton<MathEquationSystem>
+{
+    public const float LabelTweenDuration = 0.33f;
+
+    public SceneEvent onWrongAnswer = new();
+    public SceneEvent onGoodAnswer = new();
+
+    /// <summary>Answer time in seconds before the equation's own extra time.</summary>
+    public float baseDelayToAsnwer = 3f;
+
+    /// <summary>Seconds between a judgement and the next equation.</summary>
+    public float delayFight = 2.5f;
+
+    public bool randomEquation;
+    public EquationData? equationToDisplay;
+    public List<EquationData> equationLists = new();
+
+    /// <summary>The drawing area, hidden during the pause.</summary>
+    public SceneObject? drawingGO;
+
+    public Label? equationText;
+
+    /// <summary>Fill = answer time left / full answer time.</summary>
+    public Image? timeLeftIMG;
+
+    [NonSerializedState] public EquationData? currentEquation;
+    [NonSerializedState] public RecognitionResult? finalResult;
+    [NonSerializedState] public float timeLeftAnswer;
+    [NonSerializedState] public float timeToAnswer;
+    [NonSerializedState] public Routine? answerC;
+    [NonSerializedState] public string answerText = " = ?";
+    [NonSerializedState] public bool isDrawing;
+    [NonSerializedState] public bool hasfound;
+    [NonSerializedState] public int equationDamage;
+
+    protected override void Awake()
+    {
+        currentEquation = GetEquationToDisplay();
+        ShowLabel();
+        SetFill(1f);
+    }
+
+    protected override void Update() => isDrawing = Input.GetMouseButton(0);
+
+    /// <summary>
+    /// The equation to show next: <see cref="equationToDisplay"/>, or with <see cref="randomEquation"/> a random one
+    /// of <see cref="equationLists"/> that is not the current one. A pool without any other equation gives the
+    /// current one again (or none for an empty pool) instead of searching forever.
+    /// </summary>
+    public EquationData? GetEquationToDisplay()
+    {
+        if (!randomEquation) return equationToDisplay;
+        var current = currentEquation;
+        var others = 0;
+        foreach (var e in equationLists)
+            if (!ReferenceEquals(e, current)) others++;
+        if (others == 0) return equationLists.Count > 0 ? equationLists[0] : current;
+        while (true)
+        {
+            var candidate = equationLists[Random.Range(0, equationLists.Count)];
+            if (!ReferenceEquals(candidate, current)) return candidate;
+        }
+    }
+
+    /// <summary>Shows a fresh equation and starts timing the answer; cancels a pause still running.</summary>
+    public void NewEquationGeneration()
+    {
+        StopAllRoutines();
+        finalResult = null;
+        currentEquation = GetEquationToDisplay();
+        answerText = " = ?";
+        ShowLabel();
+        if (equationText.IsAlive())
+        {
+            var t = equationText.Transform;
+            Tween.Kill(t);
+            t.LocalScale = Vector3.Zero;
+            Tween.Scale(t, 1f, LabelTweenDuration);
+        }
+        timeToAnswer = timeLeftAnswer = baseDelayToAsnwer + (currentEquation?.supplDelay ?? 0f);
+        answerC = StartRoutine(AnsweringRoutine());
+    }
+
+    /// <summary>Takes a result of the draw detector: shows what was read and marks a right answer found.</summary>
+    public void OnRecognize(RecognitionResult result)
+    {
+        if (ReferenceEquals(result, RecognitionResult.Empty) || result is null)
+        {
+            UpdateAnswerText("?");
+            return;
+        }
+        finalResult = result;
+        var matched = currentEquation.IsAlive() && currentEquation.IsMatching(result);
+        UpdateAnswerText(result.gesture?.id ?? "?");
+        if (matched) hasfound = true;
+    }
+
+    /// <summary>The pause after a judgement: the drawing area is hidden, then the next equation comes.</summary>
+    public IEnumerator FightDelay()
+    {
+        if (drawingGO.IsAlive()) drawingGO.SetActive(false);
+        yield return new WaitForSeconds(delayFight);
+        if (drawingGO.IsAlive()) drawingGO.SetActive(true);
+        NewEquationGeneration();
+    }
+
+    /// <summary>Recomputes every pooled equation's answer patterns from its catalogue.</summary>
+    public void Debug()
+    {
+        foreach (var e in equationLists)
+            if (e.IsAlive()) e.GetNumbersGestures();
+    }
+
+    private void UpdateAnswerText(string answer)
+    {
+        answerText = " = " + answer;
+        ShowLabel();
+        SetFill(1f);
+    }
+
+    private IEnumerator AnsweringRoutine()
+    {
+        while (true)
+        {
+            // "Not at least 0" also catches NaN.
+            if (!(timeLeftAnswer >= 0f) || hasfound)
+            {
+                ResultEvent();
+                yield break;
+            }
+            if (!isDrawing)
+            {
+                timeLeftAnswer -= Time.DeltaTime;
+                SetFill(timeLeftAnswer / timeToAnswer);
+            }
+            yield return null;
+        }
+    }
+
+    private void ResultEvent()
+    {
+        DrawDetector.Instance.ClearLines();
+        hasfound = false;
+        var right = currentEquation.IsAlive() && currentEquation.IsMatching(finalResult);
+        equationDamage = DamageOf(currentEquation);
+        if (right) onGoodAnswer.Invoke();
+        else onWrongAnswer.Invoke();
+        if (equationText.IsAlive()) Tween.Scale(equationText.Transform, 0f, LabelTweenDuration);
+        StartRoutine(FightDelay());
+    }
+
+    /// <summary>The first answer pattern's id as an integer; 0 for text that is not one, and for an equation without answer patterns.</summary>
+    public static int DamageOf(EquationData? equation)
+    {
+        if (!equation.IsAlive() || equation.gesturAnswers is not { Length: > 0 } answers || answers[0] is null) return 0;
+        return DamageParse.Parse(answers[0].id);
+    }
+
+    private void ShowLabel()
+    {
+        if (!equationText.IsAlive()) return;
+        equationText.Text = (currentEquation?.enounceEquationString ?? "") + answerText;
+    }
+
+    private void SetFill(float value)
+    {
+        if (timeLeftIMG.IsAlive()) timeLeftIMG.FillAmount = value;
+    }
+}

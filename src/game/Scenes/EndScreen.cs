@@ -1,0 +1,46 @@
+using System.Numerics;
+using Kelvoworks.Internal.UIManager;
+using Loom.UI;
+
+/// <summary>The win or fail screen: a dimmed backdrop and a card (title, level, a main button and a menu button) that pops in after a short delay.</summary>
+public sealed class EndScreen
+{
+    /// <summary>Seconds the card waits, so the last blow, the fall and the dance are seen first.</summary>
+    public const float Delay = 1.6f;
+
+    public required SceneObject Root { get; init; }
+    public required Button MainButton { get; init; }
+    public required Button MenuButton { get; init; }
+    public required SceneButton ToMenu { get; init; }
+
+    public static EndScreen Build(Transform canvas, string name, string title, string levelFormat, int levelOffset, string mainCaption, Color titleColor, Color buttonColor)
+    {
+        var root = UIFactory.Stretch(name, canvas);
+        var dim = UIFactory.Image(root, new Color(0.02f, 0.03f, 0.06f, 0.4f));
+        dim.RaycastTarget = true;
+        var card = UIFactory.Rect("Card", root, new Vector2(440, 420));
+        GameStyle.PlateImage(card);
+        GameStyle.ShadowText(GameStyle.Rect("Title", card, 0, 0.74f, 1, 0.95f), title, 54, titleColor);
+        var levelLabel = GameStyle.Text(GameStyle.Rect("Level", card, 0, 0.6f, 1, 0.74f), "", 26, GameStyle.Light);
+        Configured.Add<LevelLabel>(card.SceneObject, l =>
+        {
+            l.label = levelLabel;
+            l.format = levelFormat;
+            l.offset = levelOffset;
+        });
+        var main = GameStyle.Button(card, mainCaption.Replace(' ', '-') + " Button", mainCaption, buttonColor, 50, 130, 340, 88, 36);
+        var menu = GameStyle.Button(card, "Menu Button", "MENU", new Color(0.35f, 0.38f, 0.48f), 120, 36, 200, 64, 26);
+        var toMenu = menu.SceneObject.AddComponent<SceneButton>();
+        toMenu.buildIndex = GameSceneIndex.Start;
+        menu.onClick.AddPersistent(toMenu, nameof(SceneButton.Load));
+
+        var pop = FightHud.Curve((0f, 0f), (Delay, 0f), (Delay + 0.25f, 1.08f), (Delay + 0.37f, 1f));
+        Configured.Add<AnimationManager>(card.SceneObject, m =>
+        {
+            m.animationType = new ScaleAnimation { XScale = pop, YScale = pop, ZScale = FightHud.Curve((0f, 1f), (Delay + 0.37f, 1f)) };
+            m.playAtStart = true;
+        });
+        root.SceneObject.SetActive(false);
+        return new EndScreen { Root = root.SceneObject, MainButton = main, MenuButton = menu, ToMenu = toMenu };
+    }
+}

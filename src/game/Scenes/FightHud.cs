@@ -1,0 +1,186 @@
+using System.Numerics;
+using GestureRecognizer;
+using Kelvoworks.Internal.UIManager;
+using Loom.Animation;
+using Loom.UI;
+
+/// <summary>
+/// The fight's screen in a 540×960 column: health bars with names at the top, the banners over the arena, the
+/// equation with its answer-time bar, and the drawing area at the bottom; the intro card and the win and fail
+/// screens over everything. Only builds and places; the scene builder wires it.
+/// </summary>
+public sealed class FightHud
+{
+    public const float Width = 540f;
+    public const float Height = 960f;
+
+    public required Canvas Canvas { get; init; }
+    public required RectTransform Column { get; init; }
+    public required SceneObject AnswerPanel { get; init; }
+    public required Label EquationLabel { get; init; }
+    public required Image TimeFill { get; init; }
+    public required SceneObject DrawingArea { get; init; }
+    public required DrawDetector Detector { get; init; }
+    public required Recognizer Recognizer { get; init; }
+    public required Image PlayerBar { get; init; }
+    public required Image OpponentBar { get; init; }
+    public required Label PlayerHealth { get; init; }
+    public required Label OpponentHealth { get; init; }
+    public required SceneObject Banners { get; init; }
+    public required SceneObject RightBanner { get; init; }
+    public required SceneObject WrongBanner { get; init; }
+    public required AnimationManager Intro { get; init; }
+    public required EndScreen WinScreen { get; init; }
+    public required EndScreen FailScreen { get; init; }
+
+    public static FightHud Build(string opponentName, IEnumerable<GesturePattern> templates)
+    {
+        var canvas = UIFactory.Canvas("Fight HUD", new Vector2(Width, Height));
+        canvas.SceneObject.AddComponent<ExpandCanvas>().scaler = canvas.GetComponent<CanvasScaler>();
+        var column = UIFactory.Rect("Column", canvas.Transform, new Vector2(Width, Height));
+
+        var (playerBar, playerHealth) = HealthBar(column, "Player", "YOU", GameStyle.PlayerBlue, 16, leftAligned: true);
+        var (opponentBar, opponentHealth) = HealthBar(column, "Opponent", opponentName.ToUpperInvariant(), GameStyle.OpponentRed, 284, leftAligned: false);
+        var levelTag = GameStyle.At("Level Tag", column, 225, 920, 90, 30);
+        GameStyle.PlateImage(levelTag);
+        var levelLabel = GameStyle.Text(UIFactory.Stretch("Text", levelTag), "", 18, GameStyle.Gold);
+        Configured.Add<LevelLabel>(levelTag.SceneObject, l =>
+        {
+            l.label = levelLabel;
+            l.format = "LV {0}";
+        });
+
+        var answer = GameStyle.Rect("Answer Panel", column, 0, 0, 1, 1);
+        var plate = GameStyle.At("Equation Plate", answer, 30, 414, 480, 92);
+        GameStyle.PlateImage(plate);
+        var equation = GameStyle.ShadowText(UIFactory.Stretch("Equation", plate, 4), "", 62, GameStyle.Light);
+        var timeBack = GameStyle.At("Time Bar", answer, 30, 398, 480, 12);
+        UIFactory.Image(timeBack, new Color(0f, 0f, 0f, 0.45f)).RaycastTarget = false;
+        var timeFill = UIFactory.Image(UIFactory.Stretch("Fill", timeBack, 2), GameStyle.Gold);
+        timeFill.RaycastTarget = false;
+        timeFill.Type = Image.ImageType.Filled;
+        timeFill.Method = Image.FillMethod.Horizontal;
+        timeFill.FillAmount = 1f;
+
+        var (area, detector, recognizer) = BuildDrawingArea(answer, templates);
+        var banners = BuildBanners(column, out var right, out var wrong);
+        var intro = IntroCard(column, opponentName);
+        var win = EndScreen.Build(canvas.Transform, "Win Screen", "VICTORY!", "LEVEL {0} CLEARED", 0, "NEXT FIGHT", GameStyle.Gold, GameStyle.RightGreen);
+        var fail = EndScreen.Build(canvas.Transform, "Fail Screen", "KNOCKED OUT", "LEVEL {0}", 1, "RETRY", GameStyle.WrongRed, new Color(0.3f, 0.55f, 1f));
+        return new FightHud
+        {
+            Canvas = canvas, Column = column, AnswerPanel = answer.SceneObject, EquationLabel = equation, TimeFill = timeFill,
+            DrawingArea = area, Detector = detector, Recognizer = recognizer,
+            PlayerBar = playerBar, OpponentBar = opponentBar, PlayerHealth = playerHealth, OpponentHealth = opponentHealth,
+            Banners = banners, RightBanner = right, WrongBanner = wrong, Intro = intro, WinScreen = win, FailScreen = fail,
+        };
+    }
+
+    private static (Image bar, Label health) HealthBar(RectTransform column, string side, string name, Color color, float x, bool leftAligned)
+    {
+        const float width = 240f;
+        var nameRect = GameStyle.At(side + " Name", column, x, 918, width, 30);
+        GameStyle.ShadowText(nameRect, name, 22, GameStyle.Light, leftAligned ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight);
+        var frame = GameStyle.At(side + " Health Bar", column, x, 876, width, 36);
+        UIFactory.Image(frame, new Color(0f, 0f, 0f, 0.6f)).RaycastTarget = false;
+        var back = UIFactory.Image(UIFactory.Stretch("Back", frame, 3), new Color(0.25f, 0.05f, 0.06f)).RaycastTarget = false;
+        var fillRect = UIFactory.Stretch("Fill", frame, 3);
+        var fill = UIFactory.Image(fillRect, color);
+        fill.RaycastTarget = false;
+        fill.Type = Image.ImageType.Filled;
+        fill.Method = Image.FillMethod.Horizontal;
+        fill.FillOrigin = leftAligned ? 0 : 1;
+        var numberRect = UIFactory.Stretch("Health", frame, 8);
+        var health = GameStyle.Text(numberRect, "", 22, GameStyle.Light, leftAligned ? TextAnchor.MiddleRight : TextAnchor.MiddleLeft);
+        return (fill, health);
+    }
+
+    private static (SceneObject area, DrawDetector detector, Recognizer recognizer) BuildDrawingArea(RectTransform parent, IEnumerable<GesturePattern> templates)
+    {
+        var frame = GameStyle.At("Drawing Frame", parent, 24, 18, 492, 366);
+        UIFactory.Image(frame, new Color(0f, 0f, 0f, 0.35f)).RaycastTarget = false;
+        var area = UIFactory.Stretch("Drawing Area", frame, 4);
+        UIFactory.Image(area, GameStyle.Pad);
+        var hint = UIFactory.Rect("Hint", area, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 8), new Vector2(0, 40));
+        GameStyle.Text(hint, "draw the answer here", 18, new Color(0.1f, 0.16f, 0.42f, 0.35f), TextAnchor.MiddleCenter, bold: false);
+        area.SceneObject.AddComponent<RectMask>();
+        var lineRect = UIFactory.Stretch("Stroke", area);
+        var line = lineRect.SceneObject.AddComponent<UILineRenderer>();
+        line.Color = GameStyle.PadInk;
+        line.LineThickness = 14f;
+        line.LineCaps = true;
+        line.LineJoins = JoinType.Bevel;
+        line.RaycastTarget = false;
+
+        var recognizer = new SceneObject("Recognizer").AddComponent<Recognizer>();
+        recognizer.patterns = new List<GesturePattern>(templates);
+        var detector = area.SceneObject.AddComponent<DrawDetector>();
+        detector.recognizer = recognizer;
+        detector.line = line;
+        FightDetectorSettings.ApplyTo(detector);
+        return (area.SceneObject, detector, recognizer);
+    }
+
+    private static SceneObject BuildBanners(RectTransform column, out SceneObject right, out SceneObject wrong)
+    {
+        var banners = UIFactory.Rect("Banners", column, Vector2.Zero, Vector2.Zero, new Vector2(60, 770), new Vector2(480, 862));
+        right = Banner(banners, "Right Banner", "RIGHT!", GameStyle.RightGreen);
+        wrong = Banner(banners, "Wrong Banner", "WRONG!", GameStyle.WrongRed);
+        banners.Transform.LocalScale = Vector3.Zero;
+        var animator = banners.SceneObject.AddComponent<Animator>();
+        animator.controller = BannerController();
+        banners.SceneObject.AddComponent<UIEventAnnounce>();
+        return banners.SceneObject;
+    }
+
+    private static SceneObject Banner(RectTransform parent, string name, string text, Color color)
+    {
+        var rt = UIFactory.Stretch(name, parent);
+        UIFactory.Image(rt, new Color(1f, 1f, 1f, 0.9f)).RaycastTarget = false;
+        GameStyle.TwoTone(UIFactory.Stretch("Face", rt, 4), GameStyle.Darker(color, 0.85f), Color.Lerp(color, Color.White, 0.1f));
+        GameStyle.ShadowText(UIFactory.Stretch("Caption", rt), text, 58, GameStyle.Light);
+        return rt.SceneObject;
+    }
+
+    /// <summary>Pops the banner in, holds it, shrinks it away and then hides both banners.</summary>
+    private static AnimatorController BannerController()
+    {
+        var clip = Asset.Create<AnimationClip>("Banner Pop");
+        var scale = Curve((0f, 0.3f), (0.12f, 1.15f), (0.2f, 1f), (0.85f, 1f), (1f, 0f));
+        clip.SetCurves("", TransformProperty.LocalScale, scale, scale, Curve((0f, 1f), (1f, 1f)));
+        clip.AddEvent(new AnimationEvent(1f, nameof(UIEventAnnounce.HideAll)));
+        var controller = Asset.Create<AnimatorController>("Banners");
+        controller.AddParameter(AnnouncerUIManager.GoTrigger, AnimatorControllerParameterType.Trigger);
+        controller.AddState("Hidden");
+        controller.defaultState = "Hidden";
+        controller.AddState("Pop", clip).AddTransition("Hidden", hasExitTime: true, exitTime: 1f);
+        var go = controller.AddAnyStateTransition("Pop").AddCondition(AnimatorConditionMode.If, 0, AnnouncerUIManager.GoTrigger);
+        go.canTransitionToSelf = true;
+        return controller;
+    }
+
+    /// <summary>"LEVEL N" and the opponent's name, popping in, holding, then shrinking away; its end starts the fight.</summary>
+    private static AnimationManager IntroCard(RectTransform column, string opponentName)
+    {
+        var card = GameStyle.At("Intro Card", column, 40, 470, 460, 220);
+        GameStyle.PlateImage(card);
+        var level = GameStyle.Rect("Level", card, 0, 0.62f, 1, 0.95f);
+        var levelLabel = GameStyle.ShadowText(level, "", 48, GameStyle.Gold);
+        Configured.Add<LevelLabel>(card.SceneObject, l => l.label = levelLabel);
+        GameStyle.Text(GameStyle.Rect("Versus", card, 0, 0.36f, 1, 0.6f), "vs " + opponentName, 30, GameStyle.Light);
+        GameStyle.Text(GameStyle.Rect("Hint", card, 0, 0.06f, 1, 0.32f), "Solve it. Draw the answer. Strike!", 20, GameStyle.Muted, bold: false);
+        var scale = Curve((0f, 0f), (0.25f, 1.08f), (0.35f, 1f), (1.55f, 1f), (1.75f, 0f));
+        return Configured.Add<AnimationManager>(card.SceneObject, m =>
+        {
+            m.animationType = new ScaleAnimation { XScale = scale, YScale = scale, ZScale = Curve((0f, 1f), (1.75f, 1f)) };
+            m.playAtStart = true;
+        });
+    }
+
+    internal static AnimationCurve Curve(params (float time, float value)[] keys)
+    {
+        var curve = new AnimationCurve();
+        foreach (var (t, v) in keys) curve.AddKey(t, v);
+        return curve;
+    }
+}

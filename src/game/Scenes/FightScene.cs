@@ -1,0 +1,163 @@
+using System.Numerics;
+using Kelvoworks.Internal.DataBank.BasicTypes;
+using Kelvoworks.Internal.GameState;
+using Kelvoworks.Internal.Utilities;
+using Loom.Audio;
+
+/// <summary>
+/// Builds the fight: arena, fighters, screen, answer loop and fight flow, wired as a scene file would be. The
+/// state machine's phases reach the components through state event listeners; the answer events reach the
+/// announcer, the fighters and the sound cues through scene events (the opponent, made at run time, hears its turn
+/// through a data bank event); each fighter's death writes a data bank value that a transition tests. The level's
+/// equations come from the level table (assets/game/levels.json) by the stored "CurrentLevelID".
+/// </summary>
+public static class FightScene
+{
+    public const string Name = "Fight";
+
+    public static void Build(Scene scene)
+    {
+        var content = FightContent.Load();
+        var levelIndex = Prefs.GetInt(FightManager.CurrentLevelIdKey, 0);
+        var level = content.Levels.For(levelIndex);
+        var catalogue = AssetDatabase.Load<GesturePatternDataList>("equations/digits");
+
+        var arena = FightArena.Build(StandIns.Environments);
+        var hud = FightHud.Build(level?.opponentName ?? "Rival", catalogue._gesturePatternList);
+        Configured.Add<HealthUI>(hud.PlayerBar.SceneObject, c => c.imageRef = content.PlayerHealthBar);
+        Configured.Add<HealthUI>(hud.OpponentBar.SceneObject, c => c.imageRef = content.OpponentHealthBar);
+        Configured.Add<TMPRefAssigner>(hud.PlayerHealth.SceneObject, c => c.textRef = content.PlayerHealthText);
+        Configured.Add<TMPRefAssigner>(hud.OpponentHealth.SceneObject, c => c.textRef = content.OpponentHealthText);
+
+        var hitFX = StandIns.HitFX();
+        var player = BuildPlayer(content, arena, hitFX);
+        var opponentTemplate = BuildOpponentTemplate(content, arena, hitFX);
+
+        var loop = BuildAnswerLoop(content.Levels.EquationsFor(levelIndex), hud);
+        var announcer = Configured.Add<AnnouncerUIManager>(new SceneObject("Announcer"), a =>
+        {
+            a.correctTextGO = hud.RightBanner;
+            a.wrongTextGO = hud.WrongBanner;
+            a.textsAnimator = hud.Banners.GetComponent<Loom.Animation.Animator>();
+        });
+        var fight = new SceneObject("Fight Manager").AddComponent<FightManager>();
+        fight.enemyTemplate = opponentTemplate;
+        var reset = fight.SceneObject.AddComponent<Reset>();
+        var sounds = Sounds();
+
+        hud.Detector.OnRecognize.AddPersistent(loop, nameof(MathEquationSystem.OnRecognize));
+        loop.onGoodAnswer.AddPersistent(announcer, nameof(AnnouncerUIManager.Announce), false);
+        loop.onGoodAnswer.AddPersistent(player, nameof(Competitor.GoAttack));
+        loop.onGoodAnswer.AddPersistent(sounds.Right, nameof(AudioSource.Play));
+        loop.onWrongAnswer.AddPersistent(announcer, nameof(AnnouncerUIManager.Announce), true);
+        loop.onWrongAnswer.AddPersistent(content.OpponentTurn, nameof(Kelvoworks.Internal.DataBank.ScriptableEvent.Invoke));
+        loop.onWrongAnswer.AddPersistent(sounds.Wrong, nameof(AudioSource.Play));
+
+        hud.WinScreen.MainButton.onClick.AddPersistent(reset, nameof(Reset.RELOAD));
+        hud.FailScreen.MainButton.onClick.AddPersistent(reset, nameof(Reset.RELOAD));
+        hud.Intro.OnAnimationEnd.AddPersistent(content.IntroDone, nameof(BoolScriptableData.Value), true);
+
+        // Switched off while wired: the listeners register only the moments that have listeners when they wake.
+        var phases = new SceneObject("Fight Phases");
+        phases.SetActive(false);
+        var levelState = Listen(phases, content.Level);
+        levelState.onEnterState.AddPersistent(content.IntroDone, nameof(BoolScriptableData.Value), false);
+        levelState.onEnterState.AddPersistent(content.OpponentDefeated, nameof(BoolScriptableData.Value), false);
+        levelState.onEnterState.AddPersistent(content.PlayerDefeated, nameof(BoolScriptableData.Value), false);
+
+        var inGame = Listen(phases, content.InGame);
+        inGame.onEnterState.AddPersistent(fight, nameof(FightManager.OnInGameEnter));
+        inGame.onEnterState.AddPersistent(player, nameof(Player.OnInGameEnter));
+        inGame.onEnterState.AddPersistent(hud.AnswerPanel, nameof(SceneObject.SetActive), true);
+        inGame.onEnterState.AddPersistent(loop, nameof(MathEquationSystem.NewEquationGeneration));
+        inGame.onExitState.AddPersistent(loop, nameof(Behaviour.StopAllRoutines));
+        inGame.onExitState.AddPersistent(hud.AnswerPanel, nameof(SceneObject.SetActive), false);
+
+        var win = Listen(phases, content.Win);
+        win.onEnterState.AddPersistent(fight, nameof(FightManager.OnWInEnter));
+        win.onEnterState.AddPersistent(hud.WinScreen.Root, nameof(SceneObject.SetActive), true);
+        win.onEnterState.AddPersistent(sounds.Win, nameof(AudioSource.Play));
+
+        var fail = Listen(phases, content.Fail);
+        fail.onEnterState.AddPersistent(fight, nameof(FightManager.OnFailEnter));
+        fail.onEnterState.AddPersistent(hud.FailScreen.Root, nameof(SceneObject.SetActive), true);
+        fail.onEnterState.AddPersistent(sounds.Fail, nameof(AudioSource.Play));
+
+        hud.AnswerPanel.SetActive(false);
+        phases.SetActive(true);
+        phases.AddComponent<StateMachineManager>().description = content.Phases;
+    }
+
+    private static Player BuildPlayer(FightContent content, FightArena arena, SceneObject hitFX)
+    {
+        var rig = StandInRig.Build(new Color(0.2f, 0.45f, 0.95f), new Color(1f, 0.85f, 0.65f), isPlayer: true);
+        rig.Root.Transform.SetPositionAndRotation(FightArena.PlayerPosition, Mathf.FromEuler(FightArena.PlayerEuler));
+        var player = Configured.Add<Player>(rig.Root, p =>
+        {
+            Configure(p, rig, content.PlayerHealthBar, content.PlayerHealthText, content.PlayerFighter, content.OpponentFighter, arena, hitFX);
+            p.playerRef = content.Player;
+            p.gameCamera = arena.GameCamera;
+            p.deathEvent!.AddPersistent(content.PlayerDefeated, nameof(BoolScriptableData.Value), true);
+        });
+        return player;
+    }
+
+    private static SceneObject BuildOpponentTemplate(FightContent content, FightArena arena, SceneObject hitFX)
+    {
+        var rig = StandInRig.Build(new Color(0.9f, 0.22f, 0.2f), new Color(0.95f, 0.75f, 0.55f), isPlayer: false, template: true);
+        var opponent = rig.Root.AddComponent<Competitor>();
+        Configure(opponent, rig, content.OpponentHealthBar, content.OpponentHealthText, content.OpponentFighter, content.PlayerFighter, arena, hitFX);
+        opponent.deathEvent!.AddPersistent(content.OpponentDefeated, nameof(BoolScriptableData.Value), true);
+        var turn = rig.Root.AddComponent<ScriptableEventListener>();
+        turn.m_event = content.OpponentTurn;
+        turn.OnInvoked.AddPersistent(opponent, nameof(Competitor.OnOponentTurn));
+        return rig.Root;
+    }
+
+    private static void Configure(Competitor c, StandInRig rig, ImageRef bar, TMPRef text, CompetitorRef self, CompetitorRef other, FightArena arena, SceneObject hitFX)
+    {
+        c.healthBarRef = bar;
+        c.healthAmountText = text;
+        c.competitorRef = self;
+        c.oponent = other;
+        c.hitFXTemplate = hitFX;
+        c.rightHandFXPos = rig.RightHand;
+        c.leftHandFXPos = rig.LeftHand;
+        c.rightFootFXPos = rig.RightFoot;
+        c.leftFootFXPos = rig.LeftFoot;
+        c.impulseSource = arena.Shake;
+    }
+
+    private static MathEquationSystem BuildAnswerLoop(List<EquationData> equations, FightHud hud) =>
+        Configured.Add<MathEquationSystem>(new SceneObject("Answer Loop"), loop =>
+        {
+            loop.randomEquation = true;
+            loop.equationLists = equations;
+            loop.equationToDisplay = loop.equationLists.Count > 0 ? loop.equationLists[0] : null;
+            loop.drawingGO = hud.DrawingArea;
+            loop.equationText = hud.EquationLabel;
+            loop.timeLeftIMG = hud.TimeFill;
+        });
+
+    private static StateEventListener Listen(SceneObject host, State state)
+    {
+        var listener = new SceneObject(state.Name + " Listener", host.Transform).AddComponent<StateEventListener>();
+        listener.state = state;
+        return listener;
+    }
+
+    private sealed record SoundCues(AudioSource Right, AudioSource Wrong, AudioSource Win, AudioSource Fail);
+
+    private static SoundCues Sounds()
+    {
+        var holder = new SceneObject("Sounds");
+        AudioSource Cue(string name, AudioClip clip)
+        {
+            var source = new SceneObject(name, holder.Transform).AddComponent<AudioSource>();
+            source.playOnAwake = false;
+            source.clip = clip;
+            return source;
+        }
+        return new SoundCues(Cue("Right", StandIns.Right()), Cue("Wrong", StandIns.Wrong()), Cue("Win", StandIns.Win()), Cue("Fail", StandIns.Fail()));
+    }
+}

@@ -1,0 +1,70 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Kelvoworks.Kelvolink;
+
+/// <summary>
+/// The maker's analytics, advertising and attribution bridge, reduced to what the game calls: progression reports.
+/// Each report becomes one JSON line appended to <see cref="FileName"/> in the persistent data folder and one info
+/// line in the log; the reports of the run are kept in <see cref="Recorded"/>. No network, nothing else.
+/// </summary>
+public sealed class Kelvolink
+{
+    public const string FileName = "events.jsonl";
+
+    private static Kelvolink? _instance;
+    private readonly List<ProgressionEvent> _recorded = new();
+
+    static Kelvolink()
+    {
+        // A fresh engine is a fresh program start: a new bridge with nothing recorded.
+        Engine.Resetting += () => _instance = null;
+    }
+
+    public static Kelvolink Instance => _instance ??= new Kelvolink();
+
+    /// <summary>The reports of this run, oldest first.</summary>
+    public IReadOnlyList<ProgressionEvent> Recorded => _recorded;
+
+    /// <summary>Where the reports are appended.</summary>
+    public static string EventsPath => Path.Combine(Application.PersistentDataPath, FileName);
+
+    public void TrackProgressionEvent(ProgressionStatus progressionStatus, string progression01, int score)
+    {
+        var e = new ProgressionEvent(Time.RealtimeSinceStartupAsDouble, progressionStatus, progression01 ?? "", score);
+        _recorded.Add(e);
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Kelvolink: progression {e.Status} \"{e.Progression}\" score {e.Score}"));
+        Append(e);
+    }
+
+    private static void Append(ProgressionEvent e)
+    {
+        try
+        {
+            var path = EventsPath;
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.AppendAllText(path, ToJsonLine(e));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // The report stays recorded for the run; losing the file line must not stop the game.
+            Log.Error($"Kelvolink: could not append to {FileName}: {ex.Message}");
+        }
+    }
+
+    /// <summary>{"time":…,"status":"Start","progression":"Level_0","score":0} and a line feed.</summary>
+    public static string ToJsonLine(ProgressionEvent e)
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber("time", Math.Round(e.Time, 3));
+            writer.WriteString("status", e.Status.ToString());
+            writer.WriteString("progression", e.Progression);
+            writer.WriteNumber("score", e.Score);
+            writer.WriteEndObject();
+        }
+        return System.Text.Encoding.UTF8.GetString(buffer.ToArray()) + "\n";
+    }
+}

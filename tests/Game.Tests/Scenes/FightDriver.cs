@@ -1,0 +1,72 @@
+using System.Numerics;
+using GestureRecognizer;
+using Kelvoworks.Internal.GameState;
+using Loom.Hosting;
+
+namespace Game.Tests.Scenes;
+
+/// <summary>Runs the game's scenes on a headless host and draws answers into the fight's drawing area as a player would.</summary>
+public sealed class FightDriver : IDisposable
+{
+    public readonly HeadlessHost Host = new(540, 960);
+
+    public FightDriver(int startScene = GameSceneIndex.Fight)
+    {
+        Prefs.DeleteAll();
+        SceneManager.Register(GameSceneIndex.Start, StartScene.Name, StartScene.Build);
+        SceneManager.Register(GameSceneIndex.Fight, FightScene.Name, FightScene.Build);
+        SceneManager.LoadScene(startScene);
+    }
+
+    public void Dispose() => Host.Dispose();
+
+    public string? Phase => (Object.FindFirstOfType<StateMachineManager>()?.Runner?.CurrentState as State)?.Name;
+
+    public static MathEquationSystem Loop => MathEquationSystem.Instance;
+
+    /// <summary>Steps until the answer loop is timing an answer (the drawing area is up and nothing is judged yet).</summary>
+    public bool WaitForQuestion(int maxFrames = 600) =>
+        Host.RunUntil(() => Phase == "InGame" && DrawDetector.Instance.SceneObject.ActiveInHierarchy && Loop.timeLeftAnswer > 0f && !Loop.hasfound, maxFrames);
+
+    /// <summary>The drawing area's screen rectangle (lower left corner, size).</summary>
+    public static (Vector2 min, Vector2 size) DrawingArea()
+    {
+        var corners = new Vector3[4];
+        DrawDetector.Instance.SceneObject.RectTransform!.GetWorldCorners(corners);
+        var min = new Vector2(corners[0].X, corners[0].Y);
+        var max = new Vector2(corners[2].X, corners[2].Y);
+        return (min, max - min);
+    }
+
+    /// <summary>Draws a template's strokes (unit square, y up) into the middle of the drawing area, one pointer drag per stroke.</summary>
+    public void Draw(GesturePattern pattern)
+    {
+        var (min, size) = DrawingArea();
+        var side = MathF.Min(size.X, size.Y) * 0.6f;
+        var origin = min + (size - new Vector2(side)) / 2f;
+        foreach (var stroke in pattern.gesture.lines)
+        {
+            var points = Densify(stroke.points);
+            Host.PointerDown(origin + points[0] * side);
+            Host.Step();
+            foreach (var p in points)
+            {
+                Host.PointerMove(origin + p * side);
+                Host.Step();
+            }
+            Host.PointerUp(origin + points[^1] * side);
+            Host.Step();
+        }
+    }
+
+    /// <summary>The right answer of the equation on screen, drawn from its first answer template.</summary>
+    public void DrawRightAnswer() => Draw(Loop.currentEquation!.gesturAnswers![0]);
+
+    private static List<Vector2> Densify(List<Vector2> points)
+    {
+        var dense = new List<Vector2> { points[0] };
+        for (var i = 1; i < points.Count; i++)
+            for (var k = 1; k <= 6; k++) dense.Add(Vector2.Lerp(points[i - 1], points[i], k / 6f));
+        return dense;
+    }
+}

@@ -1,0 +1,45 @@
+using Kelvoworks.Kelvolink;
+using Loom.Hosting;
+
+namespace Game.Tests.Scenes;
+
+/// <summary>The fight scene as built: its wiring resolves, and whole fights run through the real input path and recognizer.</summary>
+public sealed class FightSceneTests : IDisposable
+{
+    private readonly FightDriver _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void Every_persistent_listener_and_clip_event_of_the_built_scene_resolves()
+    {
+        _game.Host.Step();
+        Assert.Empty(SceneWiring.ProblemsInLoadedScenes());
+        Assert.True(_game.WaitForQuestion());
+        // The opponent exists only once the fight has started.
+        Assert.Empty(SceneWiring.ProblemsInLoadedScenes());
+    }
+
+    [Fact]
+    public void Drawing_every_right_answer_wins_the_fight_and_advances_the_level()
+    {
+        for (var answers = 0; answers < 20 && _game.Phase != "Win"; answers++)
+        {
+            Assert.True(_game.WaitForQuestion(), $"no question after {answers} answers (phase {_game.Phase})");
+            _game.DrawRightAnswer();
+            _game.Host.RunUntil(() => _game.Phase == "Win" || !FightDriver.Loop.isDrawing && FightDriver.Loop.timeLeftAnswer < 0f || FightDriver.Loop.timeLeftAnswer == 0f, 5);
+            _game.Host.Step(200);
+        }
+        Assert.Equal("Win", _game.Phase);
+        Assert.Equal(1, Prefs.GetInt("CurrentLevelID"));
+        Assert.Equal([ProgressionStatus.Start, ProgressionStatus.Complete], Kelvolink.Instance.Recorded.Select(e => e.Status));
+    }
+
+    [Fact]
+    public void Never_answering_loses_the_fight_without_changing_stored_keys()
+    {
+        Assert.True(_game.Host.RunUntil(() => _game.Phase == "Fail", 60 * 120));
+        Assert.False(Prefs.HasKey("CurrentLevelID"));
+        Assert.Equal([ProgressionStatus.Start, ProgressionStatus.Fail], Kelvolink.Instance.Recorded.Select(e => e.Status));
+    }
+}
