@@ -1,4 +1,4 @@
-using Loom.Desktop.Tests.Harness;
+using DesktopHarness;
 using Raylib_cs;
 
 namespace Loom.Desktop.Tests;

@@ -1,4 +1,4 @@
-using Loom.Desktop.Tests.Harness;
+using DesktopHarness;
 
 namespace Loom.Desktop.Tests;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Loom.UI;
 
-namespace Loom.Tests.UI;
+namespace Loom.Tests.UI.Controls;
 
 /// <summary>An open dropdown's list stays attached to its caption when the screen changes size.</summary>
 public sealed class DropdownResizeTests

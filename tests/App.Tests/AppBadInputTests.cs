@@ -1,6 +1,7 @@
-using Loom.Desktop.Tests.Harness;
+using App.Tests.Harness;
+using DesktopHarness;
 
-namespace Loom.Desktop.Tests;
+namespace App.Tests;
 
 /// <summary>The real program given bad command lines and unwritable screenshots: a message that names the real cause.</summary>
 [Collection(DesktopCollection.Name)]
