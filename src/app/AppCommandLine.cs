@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using DigitDuel.Autoplay;
 using Loom.Desktop;
 
 namespace DigitDuel;
@@ -68,9 +69,15 @@ public static class AppCommandLine
             },
         };
 
+        var autoplay = new Option<AutoplayMode?>("--autoplay")
+        {
+            Description = "A bot plays a fight from the start screen, answering right, wrong or mixed (seeded by --seed), then quits",
+            HelpName = "right|wrong|mixed",
+        };
+
         var root = new RootCommand("Digit Duel: draw the answer's digits to make your fighter strike.")
         {
-            size, frames, screenshot, seed, headless, fullscreen, profile, scene, record, audioOut, overlay, fpsThresholds, fixedStep,
+            size, frames, screenshot, seed, headless, fullscreen, profile, scene, record, audioOut, autoplay, overlay, fpsThresholds, fixedStep,
         };
         root.SetAction(parse => run(new AppSettings
         {
@@ -84,6 +91,7 @@ public static class AppCommandLine
             Scene = parse.GetValue(scene),
             RecordTemplates = parse.GetValue(record),
             AudioOut = parse.GetValue(audioOut),
+            Autoplay = parse.GetValue(autoplay),
             Overlay = parse.GetValue(overlay),
             FpsThresholds = parse.GetValue(fpsThresholds),
             FixedStep = parse.GetValue(fixedStep),

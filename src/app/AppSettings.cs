@@ -23,6 +23,9 @@ public sealed record AppSettings
     /// <summary>Build index of the first scene.</summary>
     public int Scene { get; init; }
 
+    /// <summary>Let the bot play a fight and quit when it is decided.</summary>
+    public Autoplay.AutoplayMode? Autoplay { get; init; }
+
     /// <summary>Write what the mixer plays to this WAV file.</summary>
     public string? AudioOut { get; init; }
 

@@ -31,8 +31,9 @@ public static class DesktopRun
             using var recording = recorder;
             if (settings.Seed is { } seed) Random.InitState(seed);
             if (!GameScenes.TryStart(settings)) return 1;
-            if (profile is null) host.Run();
-            else profile.Run(host);
+            Action run = profile is null ? host.Run : () => profile.Run(host);
+            if (settings.Autoplay is null) run();
+            else if (Autoplay.AutoplayRun.Desktop(host, settings, run) is var code && code != 0) return code;
             if (settings.Screenshot is not null && !host.ScreenshotWritten) return 1;
         }
         return 0;

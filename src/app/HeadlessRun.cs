@@ -23,6 +23,7 @@ public static class HeadlessRun
         };
         if (settings.Seed is { } seed) Random.InitState(seed);
         if (!GameScenes.TryStart(settings)) return 1;
+        if (settings.Autoplay is not null) return Autoplay.AutoplayRun.Headless(host, settings);
         host.Step(frames);
         var scene = SceneManager.ActiveScene;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

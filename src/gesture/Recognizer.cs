@@ -93,7 +93,13 @@ public class Recognizer : Behaviour
 
     private string? _lastReportedFailure;
 
-    private RecognitionResult Find(GestureData data, bool normalizeScale)
+    /// <summary>
+    /// The best template only if its similarity is above <paramref name="floor"/>, else no gesture; faster than
+    /// <see cref="Recognize"/> when most templates fall below the floor. For tools that only care about good matches.
+    /// </summary>
+    internal RecognitionResult RecognizeAbove(GestureData data, bool normalizeScale, float floor) => Find(data, normalizeScale, floor);
+
+    private RecognitionResult Find(GestureData data, bool normalizeScale, float floor = 0f)
     {
         ArgumentNullException.ThrowIfNull(data);
         var n = patterns?.Count ?? 0;
@@ -101,7 +107,7 @@ public class Recognizer : Behaviour
         if (k <= 0 || !IsWellFormed(data, normalizeScale)) return NoMatch();
         var templates = Templates(normalizeScale);
         var query = Normalization.NormalizeData(data, normalizeScale, Detail);
-        var search = new PatternSearch(templates, query, _gate);
+        var search = new PatternSearch(templates, query, _gate, floor);
         SliceWorkers.Run(search, n, k);
         return new RecognitionResult { gesture = search.BestGesture, score = search.Best };
     }

@@ -13,6 +13,7 @@ public sealed class HapticCue
 
     private AudioClip? _tick;
     private float _flashUntil = -1f;
+    private bool _flashDrawn = true;
     private Raylib_cs.Color _color;
 
     /// <summary>How many cues were shown since the engine's last reset.</summary>
@@ -23,6 +24,7 @@ public sealed class HapticCue
     {
         Shown = 0;
         _flashUntil = -1f;
+        _flashDrawn = true;
         _tick = null;
         Loom.Haptics.Played += OnPlayed;
     }
@@ -31,6 +33,7 @@ public sealed class HapticCue
     {
         Shown++;
         _flashUntil = Time.RealtimeSinceStartup + FlashSeconds;
+        _flashDrawn = false;
         _color = pattern switch
         {
             HapticPattern.Success => new Raylib_cs.Color(60, 220, 90, 200),
@@ -41,10 +44,14 @@ public sealed class HapticCue
         Mixer.PlayOneShot(_tick);
     }
 
-    /// <summary>Draws the flash while it lasts (called after the scene, before the frame is shown).</summary>
+    /// <summary>
+    /// Draws the flash while it lasts, and in the next frame drawn in any case, so a cue is seen even when a hitch
+    /// outlasts it (called after the scene, before the frame is shown).
+    /// </summary>
     public void Draw()
     {
-        if (Time.RealtimeSinceStartup > _flashUntil) return;
+        if (_flashDrawn && Time.RealtimeSinceStartup > _flashUntil) return;
+        _flashDrawn = true;
         var w = Raylib.GetScreenWidth();
         var h = Raylib.GetScreenHeight();
         var t = Math.Max(4, Math.Min(w, h) / 60);

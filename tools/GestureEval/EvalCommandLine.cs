@@ -34,13 +34,17 @@ public static class EvalCommandLine
         var minGain = new Option<float>("--min-gain") { Description = "Chooser: stop when no candidate gains G samples", HelpName = "G", DefaultValueFactory = _ => new ChoiceRule().MinGain };
         var max = new Option<int>("--max") { Description = "Chooser: take at most N templates", HelpName = "N", DefaultValueFactory = _ => new ChoiceRule().Limit };
         max.Validators.Add(r => Range(r, r.GetValueOrDefault<int>(), 1, 100_000, "--max"));
+        var personal = new Option<int>("--personal") { Description = "Teach each writer K samples of every digit as personal templates (as the game saves them) and read the rest", HelpName = "K" };
+        personal.Validators.Add(r => Range(r, r.GetValueOrDefault<int>(), 1, 50, "--personal"));
+        var pairs = new Option<bool>("--pairs") { Description = "Read two-digit drawings made of two samples of one writer side by side (random gap and baseline shift)" };
+        var seed = new Option<int>("--seed") { Description = "Seed of the --pairs drawings", DefaultValueFactory = _ => 1 };
         var jobs = new Option<int>("--jobs") { Description = "Measure at most N samples or candidates at once", HelpName = "N", DefaultValueFactory = _ => Environment.ProcessorCount };
         jobs.Validators.Add(r => Range(r, r.GetValueOrDefault<int>(), 1, 1024, "--jobs"));
 
         var root = new RootCommand("Replays recorded handwriting through the draw detector's logic against digit templates and reports how many are read right, wrong or not at all.")
         {
             file, templates, score, minLines, maxLines, clearAll, noSweep, listWrong, listRejected,
-            choose, output, folds, penalty, balance, minGain, max, jobs,
+            choose, output, folds, penalty, balance, minGain, max, personal, pairs, seed, jobs,
         };
         root.Validators.Add(r =>
         {
@@ -49,6 +53,8 @@ public static class EvalCommandLine
             var k = r.GetValue(folds);
             if (pool is not null && (outDir is null) == (k == 0)) r.AddError("--choose POOL needs either --out DIR or --cross-validate K");
             if (pool is null && (outDir is not null || k != 0)) r.AddError("--out and --cross-validate need --choose POOL");
+            if ((pool is not null ? 1 : 0) + (r.GetValue(personal) > 0 ? 1 : 0) + (r.GetValue(pairs) ? 1 : 0) > 1)
+                r.AddError("--choose, --personal and --pairs are separate measurements: give one of them");
             // --out is emptied before the chosen files are copied in: it must not be, or hold, the pool itself.
             if (pool is not null && outDir is not null && Overlap(pool, outDir)) r.AddError($"--out '{outDir}' must be a folder apart from the pool '{pool}'");
         });
@@ -65,6 +71,9 @@ public static class EvalCommandLine
             ChooseOut = parse.GetValue(output),
             Folds = parse.GetValue(folds),
             Rule = new ChoiceRule(parse.GetValue(penalty), parse.GetValue(balance), parse.GetValue(minGain), parse.GetValue(max)),
+            Personal = parse.GetValue(personal),
+            Pairs = parse.GetValue(pairs),
+            Seed = parse.GetValue(seed),
             Jobs = parse.GetValue(jobs),
         }));
         return root;

@@ -16,6 +16,15 @@ public sealed record EvalOptions
     public int Folds { get; init; }
     public ChoiceRule Rule { get; init; } = new();
 
+    /// <summary>Teach each writer this many samples of every digit as personal templates and read the rest (0: don't).</summary>
+    public int Personal { get; init; }
+
+    /// <summary>Read two-digit drawings composed from pairs of samples instead of the samples.</summary>
+    public bool Pairs { get; init; }
+
+    /// <summary>Seed of the pairs' random choices.</summary>
+    public int Seed { get; init; } = 1;
+
     /// <summary>Most samples or candidates measured at once.</summary>
     public int Jobs { get; init; } = Environment.ProcessorCount;
 }

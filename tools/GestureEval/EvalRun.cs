@@ -40,6 +40,19 @@ public static class EvalRun
         Console.WriteLine($"{samples.Count} samples from {o.SampleFile}; {patterns.Count} templates from {templatesDir}");
         if (o.ChoosePool is not null) return Choose(o, samples, patterns, templatesDir);
 
+        if (o.Personal > 0)
+        {
+            Console.WriteLine($"personal templates: {o.Personal} of every digit per writer, saved as the game saves them; the writers' other samples read");
+            Report.Print(PersonalEvaluation.Run(samples, patterns, settings, o.Personal), settings.ScoreToAccept);
+            return 0;
+        }
+        if (o.Pairs)
+        {
+            var (pairs, count) = PairEvaluation.Run(samples, patterns, settings, o.Seed);
+            Console.WriteLine($"two-digit drawings: {PairEvaluation.PerWriter} per writer (seed {o.Seed}), read against {count} digit and number templates");
+            Report.PrintSummary(pairs);
+            return 0;
+        }
         var recognizer = new SceneObject("Recognizer").AddComponent<Recognizer>();
         recognizer.patterns = patterns;
         recognizer.numberOfThreads = 1;

@@ -31,15 +31,25 @@ public sealed class Evaluation
     public static double Percent(int part, int whole) => whole == 0 ? 0 : 100.0 * part / whole;
 
     /// <summary>Replays every sample: strokes drawn one by one, verdict = the last announcement after the final stroke.</summary>
-    public static Evaluation Run(Recognizer recognizer, IReadOnlyList<Sample> samples, DetectorSettings settings)
+    public static Evaluation Run(Recognizer recognizer, IReadOnlyList<Sample> samples, DetectorSettings settings) =>
+        Run(samples, settings, _ => recognizer);
+
+    /// <summary>
+    /// Replays the samples that <paramref name="recognizerOf"/> gives a recognizer for (the others are left out),
+    /// each with its own. Labels 0–99 count; only single digits enter the confusion matrix.
+    /// </summary>
+    public static Evaluation Run(IReadOnlyList<Sample> samples, DetectorSettings settings, Func<int, Recognizer?> recognizerOf)
     {
         var verdicts = new int[samples.Count];
         var templates = new string?[samples.Count];
         var scores = new float[samples.Count];
         var recognitions = new int[samples.Count];
         var seconds = new double[samples.Count];
+        var read = new bool[samples.Count];
         Parallel.For(0, samples.Count, EvalRun.Parallelism, i =>
         {
+            if (recognizerOf(i) is not { } recognizer) return;
+            read[i] = true;
             var drawing = settings.CreateDrawing(recognizer);
             List<RecognitionResult> last = [];
             var start = Stopwatch.GetTimestamp();
@@ -60,7 +70,7 @@ public sealed class Evaluation
         for (var i = 0; i < samples.Count; i++)
         {
             var label = samples[i].Label;
-            if (label is < 0 or > 9) continue;
+            if (!read[i] || label is < 0 or > 99) continue;
             e.Samples++;
             e.Recognitions += recognitions[i];
             e.RecognitionSeconds += seconds[i];
@@ -72,7 +82,7 @@ public sealed class Evaluation
                 e.WrongSamples.Add((i, label, templates[i]!, scores[i]));
             }
             if (v == Rejected) e.RejectedSamples.Add(i);
-            e.Confusion[label, v is >= 0 and <= 9 ? v : 10]++;
+            if (label <= 9) e.Confusion[label, v is >= 0 and <= 9 ? v : 10]++;
             if (templates[i] is { } name)
             {
                 var (correct, wrong) = e.ByTemplate.GetValueOrDefault(name);

@@ -34,6 +34,13 @@ public static class Report
         Console.WriteLine();
         Console.WriteLine("template            right  wrong");
         foreach (var (name, (right, wrong)) in e.ByTemplate) Console.WriteLine($"{name,-18} {right,6} {wrong,6}");
+        PrintSummary(e);
+    }
+
+    /// <summary>The timing and the accuracy line.</summary>
+    public static void PrintSummary(Evaluation e)
+    {
+        var c = CultureInfo.InvariantCulture;
         Console.WriteLine();
         var mean = e.Recognitions == 0 ? 0 : e.RecognitionSeconds * 1000 / e.Recognitions;
         Console.WriteLine($"mean recognition time: {mean.ToString("0.000", c)} ms per attempt ({e.Recognitions} attempts, one worker)");

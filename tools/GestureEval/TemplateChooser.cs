@@ -56,12 +56,15 @@ public sealed class TemplateChooser
             var row = new float[attempts.Count];
             for (var a = 0; a < attempts.Count; a++)
             {
-                var result = recognizers[t].Recognize(attempts[a], true);
+                var result = recognizers[t].RecognizeAbove(attempts[a], true, Floor);
                 row[a] = result.gesture is null || float.IsNaN(result.score.score) ? -1f : result.score.score;
             }
             score[t] = row;
         });
     }
+
+    /// <summary>Similarities at or below this are never accepted at any threshold measured, so they are not computed exactly.</summary>
+    public const float Floor = 0.69f;
 
     public GesturePattern this[int candidate] => pool[candidate];
 
@@ -69,6 +72,10 @@ public sealed class TemplateChooser
     public List<int> AllSamples() => Enumerable.Range(0, samples.Count).Where(i => samples[i].Label is >= 0 and <= 9).ToList();
 
     /// <summary>The candidates chosen on <paramref name="train"/> (sample indexes), in the order they were taken.</summary>
+    /// <remarks>
+    /// A candidate can only change the verdict of a sample where it reaches the threshold on one of its attempts
+    /// (a lower similarity is never accepted), so each candidate's gain is summed over those samples alone.
+    /// </remarks>
     public List<int> Choose(IReadOnlyList<int> train, float scoreToAccept, ChoiceRule rule, TextWriter? log = null)
     {
         var perWriter = train.GroupBy(i => samples[i].Writer).ToDictionary(g => g.Key, g => g.Count());
@@ -76,26 +83,52 @@ public sealed class TemplateChooser
         var scale = train.Count / weight.Sum();
         for (var k = 0; k < weight.Length; k++) weight[k] *= scale;
 
+        var touched = new int[pool.Count][];
+        Parallel.For(0, pool.Count, EvalRun.Parallelism, t =>
+        {
+            var row = score[t];
+            var list = new List<int>();
+            for (var k = 0; k < train.Count; k++)
+            {
+                var i = train[k];
+                for (var a = first[i]; a < first[i + 1]; a++)
+                    if (row[a] >= scoreToAccept) { list.Add(k); break; }
+            }
+            touched[t] = [.. list];
+        });
+
         var best = new float[first[^1]];
         var bestDigit = new int[first[^1]];
         Array.Fill(best, -1f);
         Array.Fill(bestDigit, -1);
+        var value = new double[train.Count];
         var chosen = new List<int>();
-        var current = Objective(-1);
+        var taken = new bool[pool.Count];
         while (chosen.Count < rule.Limit)
         {
             var gains = new double[pool.Count];
-            Parallel.For(0, pool.Count, EvalRun.Parallelism, t => gains[t] = chosen.Contains(t) ? double.NegativeInfinity : Objective(t) - current);
+            Parallel.For(0, pool.Count, EvalRun.Parallelism, t =>
+            {
+                if (taken[t]) { gains[t] = double.NegativeInfinity; return; }
+                double gain = 0;
+                foreach (var k in touched[t]) gain += Value(k, t) - value[k];
+                gains[t] = gain;
+            });
             var pick = Array.IndexOf(gains, gains.Max());
             if (gains[pick] <= Math.Max(rule.MinGain, 0)) break;
             chosen.Add(pick);
-            for (var a = 0; a < best.Length; a++)
+            taken[pick] = true;
+            foreach (var k in touched[pick])
             {
-                if (score[pick][a] <= best[a]) continue;
-                best[a] = score[pick][a];
-                bestDigit[a] = pool[pick].number;
+                var i = train[k];
+                for (var a = first[i]; a < first[i + 1]; a++)
+                {
+                    if (score[pick][a] <= best[a]) continue;
+                    best[a] = score[pick][a];
+                    bestDigit[a] = pool[pick].number;
+                }
+                value[k] = Value(k, -1);
             }
-            current = Objective(-1);
             if (log is null) continue;
             var (correct, wrong) = Verdicts(chosen, train, scoreToAccept);
             log.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -103,28 +136,23 @@ public sealed class TemplateChooser
         }
         return chosen;
 
-        // The rule's objective with the chosen set plus candidate t (none when t < 0).
-        double Objective(int t)
+        // The rule's value of train sample k with the chosen set plus candidate t (none when t < 0).
+        double Value(int k, int t)
         {
-            double sum = 0;
-            for (var k = 0; k < train.Count; k++)
+            var i = train[k];
+            for (var a = first[i]; a < first[i + 1]; a++)
             {
-                var i = train[k];
-                for (var a = first[i]; a < first[i + 1]; a++)
+                var s = best[a];
+                var digit = bestDigit[a];
+                if (t >= 0 && score[t][a] > s)
                 {
-                    var s = best[a];
-                    var digit = bestDigit[a];
-                    if (t >= 0 && score[t][a] > s)
-                    {
-                        s = score[t][a];
-                        digit = pool[t].number;
-                    }
-                    if (s < scoreToAccept) continue;
-                    sum += digit == samples[i].Label ? weight[k] : -rule.Penalty * weight[k];
-                    break;
+                    s = score[t][a];
+                    digit = pool[t].number;
                 }
+                if (s < scoreToAccept) continue;
+                return digit == samples[i].Label ? weight[k] : -rule.Penalty * weight[k];
             }
-            return sum;
+            return 0;
         }
     }
 

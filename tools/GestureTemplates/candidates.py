@@ -73,11 +73,17 @@ def family(name, number, strokes, aspect, slants=(-0.2, 0.0, 0.2), scales=None, 
             tag = ('l' if k < 0 else 'r' if k > 0 else 'u') + f"{int(abs(k)*100):02d}"
             wtag = 'n' if f < 1 else 'w' if f > 1 else ''
             t(f"{name}-{tag}{wtag}", number, shear(base, k), **kw)
+# Digits nearly everyone writes in one direction (from the top): their templates also come direction-bound ("-d"),
+# which compares them only as drawn, so a reversed stroke of another digit can't match them.
+DIRECTED = {1, 2, 3, 4, 5, 7}
 def t(name, number, strokes, aspect=None, order=False, directions=False, closed=()):
     if aspect is not None: strokes = fit(strokes, aspect)
-    _emit(name, number, strokes, order, directions, closed)
-    for j in range(POOL):
-        _emit(f"{name}-j{j}", number, warp(strokes), order, directions, closed)
+    variants = [(name, directions)]
+    if not directions and number in DIRECTED: variants.append((name + "-d", True))
+    shapes = [strokes] + [warp(strokes) for _ in range(POOL)]
+    for n, d in variants:
+        for j, st in enumerate(shapes):
+            _emit(n if j == 0 else f"{n}-j{j - 1}", number, st, order, d, closed)
 
 def _emit(name, number, strokes, order, directions, closed):
     lines = [{"points": [[round(x, 4), round(y, 4)] for x, y in s], "closedLine": i in closed} for i, s in enumerate(strokes)]
@@ -172,6 +178,36 @@ family("2-lead", 2, [curve((0.15, 0.9), (0.0, 0.7), (0.15, 0.9), (0.45, 0.95), (
 family("2-lead-loop", 2, [curve((0.45, 0.8), (0.2, 0.8), (0.6, 1.0), (0.75, 0.6), (0.45, 0.25), (0.1, 0.02), (0.12, 0.25), (0.5, 0.35), (0.75, 0.0))], 0.8, slants=(0.0, 0.2))
 family("9-cw", 9, [curve((0.9, 0.5), (0.55, 0.58), (0.2, 0.68), (0.15, 0.92), (0.5, 1.0), (0.8, 0.85), (0.75, 0.5), (0.6, 0.2), (0.45, 0.0))], 0.9, slants=(0.0, 0.2))
 family("9-lead", 9, [curve((0.55, 0.5), (0.65, 0.85), (0.4, 1.0), (0.1, 0.8), (0.1, 0.55), (0.4, 0.6), (0.6, 0.75), (0.45, 0.3), (0.2, 0.0))], 0.65, slants=(0.0,))
+
+# styles that other writers use and the first set missed
+# 1: flag, stem, then a base stroke out to the left and back across; the same in three strokes; flag and stem apart
+family("1-base", 1, [seg((0.25, 0.75), (0.55, 1), (0.55, 0), (0.2, 0), (0.9, 0))], 0.7, slants=(0.0, 0.2), scales=(1.0,), directions=True)
+family("1-base-right", 1, [seg((0.25, 0.75), (0.55, 1), (0.55, 0), (0.9, 0), (0.2, 0))], 0.7, slants=(0.0,), scales=(1.0,), directions=True)
+t("1-three", 1, [seg((0.2, 0.75), (0.55, 1)), seg((0.55, 1), (0.55, 0)), seg((0.1, 0), (0.9, 0))], aspect=0.8)
+t("1-flag-stem-base", 1, [seg((0.2, 0.75), (0.55, 1), (0.55, 0)), seg((0.1, 0), (0.9, 0))], aspect=0.8, order=True, directions=True)
+# 9 whose tail curls far to the left
+family("9-curl", 9, [curve((0.75, 0.8), (0.55, 0.97), (0.3, 0.88), (0.3, 0.68), (0.55, 0.64), (0.75, 0.78), (0.7, 0.4), (0.55, 0.1), (0.3, 0.0), (0.05, 0.08))], 0.6, slants=(0.0, 0.2))
+family("9-curl-up", 9, [curve((0.75, 0.8), (0.55, 0.97), (0.3, 0.88), (0.3, 0.68), (0.55, 0.64), (0.75, 0.78), (0.7, 0.35), (0.5, 0.05), (0.2, 0.02), (0.05, 0.2))], 0.65, slants=(0.0,))
+# 4 in one stroke with the stem drawn up and back down over itself
+family("4-retrace", 4, [seg((0.4, 1), (0.08, 0.38), (0.92, 0.38), (0.68, 0.38), (0.68, 1.0), (0.66, 0.0))], 0.7, slants=(0.0, 0.2))
+family("4-up-down", 4, [seg((0.4, 1), (0.08, 0.38), (0.92, 0.38), (0.7, 1.0), (0.68, 0.0))], 0.7, slants=(0.0, 0.2))
+# 0 started at its side or bottom, either way round, overshooting its start
+for a0 in (0, 180, 270):
+    family(f"0-at{a0}", 0, [arc(0, 0, 1, 1, a0, a0 + 380)], 0.8, slants=(0.0, 0.2), scales=(1.0,), directions=True)
+    family(f"0-at{a0}-cw", 0, [arc(0, 0, 1, 1, a0, a0 - 380)], 0.8, slants=(0.0, 0.2), scales=(1.0,), directions=True)
+family("0-over", 0, [arc(0, 0, 1, 1, 90, 500)], 0.75, slants=(0.0, 0.2), directions=True)
+family("0-over-cw", 0, [arc(0, 0, 1, 1, 90, -320)], 0.75, slants=(0.0, 0.2), directions=True)
+# 6 with its loop drawn clockwise, and 6 begun at its loop
+family("6-cw", 6, [join(arc(1.0, 0.0, 1.0, 1.6, 70, 180), arc(0.55, 0.0, 0.55, 0.6, 180, -180))], 0.59, slants=(0.0, 0.2))
+family("6-loop-first", 6, [curve((0.3, 0.3), (0.5, 0.42), (0.7, 0.25), (0.55, 0.03), (0.33, 0.12), (0.3, 0.5), (0.45, 0.8), (0.65, 1.0))], 0.55, slants=(0.0, 0.2))
+# 7 with a short or a long bar and a straight or bent stem, and three-stroke 7 (bar, stem, cross)
+family("7-short", 7, [seg((0.35, 1), (0.8, 1), (0.45, 0))], 0.45, slants=(0.0, 0.2))
+family("7-bent", 7, [curve((0.05, 0.95), (0.5, 1.0), (0.95, 0.98), (0.7, 0.65), (0.55, 0.35), (0.5, 0.0))], 0.7, slants=(0.0, 0.2))
+t("7-three", 7, [seg((0, 1), (1, 1)), seg((1, 1), (0.4, 0)), seg((0.35, 0.5), (0.95, 0.5))], aspect=0.75)
+t("7-three-bar-first", 7, [seg((0, 1), (1, 1)), seg((0.35, 0.5), (0.95, 0.5)), seg((1, 1), (0.4, 0))], aspect=0.75)
+# three-stroke 4 (down, across, stem) and 5 (down, belly, top)
+t("4-three", 4, [seg((0.15, 1), (0.1, 0.4)), seg((0.1, 0.4), (0.95, 0.4)), seg((0.7, 1), (0.7, 0))], aspect=0.7)
+t("5-three", 5, [seg((0.2, 1), (0.15, 0.55)), arc(0.45, 0.3, 0.42, 0.3, 130, -150), seg((0.2, 1), (0.9, 1))], aspect=0.8)
 
 # ---- output ----
 

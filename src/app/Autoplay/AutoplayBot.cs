@@ -11,8 +11,8 @@ namespace DigitDuel.Autoplay;
 /// </summary>
 public sealed class AutoplayBot
 {
-    /// <summary>How long the decided fight stays on screen before the bot reports and stops.</summary>
-    public const double LingerSeconds = 1.5;
+    /// <summary>How long the decided fight stays on screen before the bot reports and stops: the end screen is in by then.</summary>
+    public const double LingerSeconds = 3.0;
 
     /// <summary>How long after a drawing the bot waits for it to be read before drawing again.</summary>
     public const double ReadWaitSeconds = 0.8;

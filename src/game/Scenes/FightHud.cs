@@ -19,6 +19,7 @@ public sealed class FightHud
     public required SceneObject AnswerPanel { get; init; }
     public required Label EquationLabel { get; init; }
     public required Image TimeFill { get; init; }
+    /// <summary>The drawing area with its frame: what the answer loop hides during its pause.</summary>
     public required SceneObject DrawingArea { get; init; }
     public required DrawDetector Detector { get; init; }
     public required Recognizer Recognizer { get; init; }
@@ -51,6 +52,11 @@ public sealed class FightHud
         });
 
         var answer = GameStyle.Rect("Answer Panel", column, 0, 0, 1, 1);
+        // The answer side's backdrop reaches past the column, down and sideways, on any window shape.
+        var backdrop = UIFactory.Rect("Answer Backdrop", answer, Vector2.Zero, new Vector2(1, 0), new Vector2(-2000, -2000), new Vector2(2000, 528));
+        UIFactory.Image(backdrop, new Color(0.1f, 0.11f, 0.17f)).RaycastTarget = false;
+        var edge = UIFactory.Rect("Answer Edge", answer, Vector2.Zero, new Vector2(1, 0), new Vector2(-2000, 524), new Vector2(2000, 530));
+        UIFactory.Image(edge, GameStyle.Gold).RaycastTarget = false;
         var plate = GameStyle.At("Equation Plate", answer, 30, 414, 480, 92);
         GameStyle.PlateImage(plate);
         var equation = GameStyle.ShadowText(UIFactory.Stretch("Equation", plate, 4), "", 62, GameStyle.Light);
@@ -118,7 +124,7 @@ public sealed class FightHud
         detector.recognizer = recognizer;
         detector.line = line;
         FightDetectorSettings.ApplyTo(detector);
-        return (area.SceneObject, detector, recognizer);
+        return (frame.SceneObject, detector, recognizer);
     }
 
     private static SceneObject BuildBanners(RectTransform column, out SceneObject right, out SceneObject wrong)

@@ -21,17 +21,18 @@ public static class FightScene
         var levelIndex = Prefs.GetInt(FightManager.CurrentLevelIdKey, 0);
         var level = content.Levels.For(levelIndex);
         var catalogue = AssetDatabase.Load<GesturePatternDataList>("equations/digits");
+        PersonalCatalogue.Refresh(catalogue);
 
-        var arena = FightArena.Build(StandIns.Environments);
+        var arena = FightArena.Build(Environments.BuildAll);
         var hud = FightHud.Build(level?.opponentName ?? "Rival", catalogue._gesturePatternList);
         Configured.Add<HealthUI>(hud.PlayerBar.SceneObject, c => c.imageRef = content.PlayerHealthBar);
         Configured.Add<HealthUI>(hud.OpponentBar.SceneObject, c => c.imageRef = content.OpponentHealthBar);
         Configured.Add<TMPRefAssigner>(hud.PlayerHealth.SceneObject, c => c.textRef = content.PlayerHealthText);
         Configured.Add<TMPRefAssigner>(hud.OpponentHealth.SceneObject, c => c.textRef = content.OpponentHealthText);
 
-        var hitFX = StandIns.HitFX();
-        var player = BuildPlayer(content, arena, hitFX);
-        var opponentTemplate = BuildOpponentTemplate(content, arena, hitFX);
+        var effects = new FighterEffects(Effects.BuildHitFX(), DamageNumber(), Effects.BuildPouf());
+        var player = BuildPlayer(content, arena, effects);
+        var opponentTemplate = BuildOpponentTemplate(content, arena, effects);
 
         var loop = BuildAnswerLoop(content.Levels.EquationsFor(levelIndex), hud);
         var announcer = Configured.Add<AnnouncerUIManager>(new SceneObject("Announcer"), a =>
@@ -88,13 +89,23 @@ public static class FightScene
         phases.AddComponent<StateMachineManager>().description = content.Phases;
     }
 
-    private static Player BuildPlayer(FightContent content, FightArena arena, SceneObject hitFX)
+    private sealed record FighterEffects(SceneObject Hit, SceneObject DamageNumber, SceneObject Pouf);
+
+    /// <summary>The floating damage number's template with the setter the fighters call.</summary>
+    private static SceneObject DamageNumber()
     {
-        var rig = StandInRig.Build(new Color(0.2f, 0.45f, 0.95f), new Color(1f, 0.85f, 0.65f), isPlayer: true);
+        var template = Effects.BuildDamageNumber(out var label);
+        template.AddComponent<DamageFBSetter>().textNumber = label;
+        return template;
+    }
+
+    private static Player BuildPlayer(FightContent content, FightArena arena, FighterEffects effects)
+    {
+        var rig = FighterRig.Build(FighterLook.Player, isPlayer: true);
         rig.Root.Transform.SetPositionAndRotation(FightArena.PlayerPosition, Mathf.FromEuler(FightArena.PlayerEuler));
         var player = Configured.Add<Player>(rig.Root, p =>
         {
-            Configure(p, rig, content.PlayerHealthBar, content.PlayerHealthText, content.PlayerFighter, content.OpponentFighter, arena, hitFX);
+            Configure(p, rig, content.PlayerHealthBar, content.PlayerHealthText, content.PlayerFighter, content.OpponentFighter, arena, effects);
             p.playerRef = content.Player;
             p.gameCamera = arena.GameCamera;
             p.deathEvent!.AddPersistent(content.PlayerDefeated, nameof(BoolScriptableData.Value), true);
@@ -102,11 +113,11 @@ public static class FightScene
         return player;
     }
 
-    private static SceneObject BuildOpponentTemplate(FightContent content, FightArena arena, SceneObject hitFX)
+    private static SceneObject BuildOpponentTemplate(FightContent content, FightArena arena, FighterEffects effects)
     {
-        var rig = StandInRig.Build(new Color(0.9f, 0.22f, 0.2f), new Color(0.95f, 0.75f, 0.55f), isPlayer: false, template: true);
+        var rig = FighterRig.BuildTemplate(FighterLook.Opponent, isPlayer: false);
         var opponent = rig.Root.AddComponent<Competitor>();
-        Configure(opponent, rig, content.OpponentHealthBar, content.OpponentHealthText, content.OpponentFighter, content.PlayerFighter, arena, hitFX);
+        Configure(opponent, rig, content.OpponentHealthBar, content.OpponentHealthText, content.OpponentFighter, content.PlayerFighter, arena, effects);
         opponent.deathEvent!.AddPersistent(content.OpponentDefeated, nameof(BoolScriptableData.Value), true);
         var turn = rig.Root.AddComponent<ScriptableEventListener>();
         turn.m_event = content.OpponentTurn;
@@ -114,13 +125,15 @@ public static class FightScene
         return rig.Root;
     }
 
-    private static void Configure(Competitor c, StandInRig rig, ImageRef bar, TMPRef text, CompetitorRef self, CompetitorRef other, FightArena arena, SceneObject hitFX)
+    private static void Configure(Competitor c, FighterRig rig, ImageRef bar, TMPRef text, CompetitorRef self, CompetitorRef other, FightArena arena, FighterEffects effects)
     {
         c.healthBarRef = bar;
         c.healthAmountText = text;
         c.competitorRef = self;
         c.oponent = other;
-        c.hitFXTemplate = hitFX;
+        c.hitFXTemplate = effects.Hit;
+        c.damageFBTemplate = effects.DamageNumber;
+        c.poufFX = effects.Pouf;
         c.rightHandFXPos = rig.RightHand;
         c.leftHandFXPos = rig.LeftHand;
         c.rightFootFXPos = rig.RightFoot;
@@ -132,6 +145,8 @@ public static class FightScene
         Configured.Add<MathEquationSystem>(new SceneObject("Answer Loop"), loop =>
         {
             loop.randomEquation = true;
+            // A new player needs a moment to read the equation before drawing; the clock stands still while drawing.
+            loop.baseDelayToAsnwer = 4f;
             loop.equationLists = equations;
             loop.equationToDisplay = loop.equationLists.Count > 0 ? loop.equationLists[0] : null;
             loop.drawingGO = hud.DrawingArea;
@@ -146,9 +161,9 @@ public static class FightScene
         return listener;
     }
 
-    private sealed record SoundCues(AudioSource Right, AudioSource Wrong, AudioSource Win, AudioSource Fail);
+    private sealed record Cues(AudioSource Right, AudioSource Wrong, AudioSource Win, AudioSource Fail);
 
-    private static SoundCues Sounds()
+    private static Cues Sounds()
     {
         var holder = new SceneObject("Sounds");
         AudioSource Cue(string name, AudioClip clip)
@@ -158,6 +173,10 @@ public static class FightScene
             source.clip = clip;
             return source;
         }
-        return new SoundCues(Cue("Right", StandIns.Right()), Cue("Wrong", StandIns.Wrong()), Cue("Win", StandIns.Win()), Cue("Fail", StandIns.Fail()));
+        var music = Cue("Music", global::SoundCues.Music);
+        music.loop = true;
+        music.playOnAwake = true;
+        music.volume = 0.35f;
+        return new Cues(Cue("Right", global::SoundCues.Right), Cue("Wrong", global::SoundCues.Wrong), Cue("Win", global::SoundCues.Win), Cue("Fail", global::SoundCues.Fail));
     }
 }

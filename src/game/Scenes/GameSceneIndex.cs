@@ -7,4 +7,6 @@ public static class GameSceneIndex
     public const int Fight = 1;
 
     public const int Training = 2;
+
+    public const int Teach = 3;
 }

@@ -41,6 +41,7 @@ public static class StartScene
         var toTraining = training.SceneObject.AddComponent<SceneButton>();
         toTraining.buildIndex = GameSceneIndex.Training;
         training.onClick.AddPersistent(toTraining, nameof(SceneButton.Load));
+        TeachButton.AddTo(column);
 
         var help = GameStyle.At("How To Play", column, 30, 90, 480, 120);
         GameStyle.PlateImage(help);

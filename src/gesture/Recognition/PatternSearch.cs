@@ -14,8 +14,10 @@ internal sealed class PatternSearch
     private readonly int[][] _orderings;
     private readonly int[][] _single;
 
-    public PatternSearch(TemplateSet templates, GestureData normalizedQuery, Lock gate)
+    /// <param name="floor">A similarity only better matches are wanted above (0: any match).</param>
+    public PatternSearch(TemplateSet templates, GestureData normalizedQuery, Lock gate, float floor = 0f)
     {
+        _sharedBest = BitConverter.SingleToInt32Bits(floor);
         _templates = templates;
         _gate = gate;
         var count = normalizedQuery.lines.Count;
@@ -31,7 +33,29 @@ internal sealed class PatternSearch
 
     public GesturePattern? BestGesture { get; private set; }
 
-    /// <summary>Searches templates begin..end (inclusive) and merges the slice's best into the shared best.</summary>
+    /// <summary>Bits of the best similarity any worker of this search has found so far; workers stop comparisons that can't beat it.</summary>
+    private int _sharedBest;
+
+    private float SharedBest => BitConverter.Int32BitsToSingle(Volatile.Read(ref _sharedBest));
+
+    /// <summary>Raises the shared best to <paramref name="similarity"/> if that is higher.</summary>
+    private void Publish(float similarity)
+    {
+        var bits = BitConverter.SingleToInt32Bits(similarity);
+        for (var seen = Volatile.Read(ref _sharedBest); similarity > BitConverter.Int32BitsToSingle(seen);)
+        {
+            var now = Interlocked.CompareExchange(ref _sharedBest, bits, seen);
+            if (now == seen) return;
+            seen = now;
+        }
+    }
+
+    /// <summary>
+    /// Searches templates begin..end (inclusive) and merges the slice's best into the shared best. Every comparison
+    /// stops as soon as its candidate can't beat the best so far of this worker or of any other; candidates that
+    /// beat it are computed in full, so the result is exactly the one a full search finds (up to which of two
+    /// equally good slices merges first, as without the shortcut).
+    /// </summary>
     public void SearchSlice(int begin, int end)
     {
         var l = _query.Length;
@@ -46,15 +70,17 @@ internal sealed class PatternSearch
             if (p.LineCount != l) continue;
             Array.Clear(known);
             var orderings = p.UseLinesOrder ? _single : _orderings;
-            // With one stroke the stroke's score is the candidate's, so comparisons may stop once they can't beat the best.
-            var floor = l == 1 ? best.score : float.NaN;
             foreach (var order in orderings)
             {
-                var s = l == 1 ? StrokeScore(_query[0], p.Strokes[0], floor) : OrderScore(p, order, pairs, known);
-                if (s > best)
+                var shared = SharedBest;
+                var floor = best.score > shared ? best.score : shared;
+                var s = l == 1 ? StrokeScore(_query[0], p.Strokes[0], floor) : OrderScore(p, order, pairs, known, floor);
+                // Only a score above the floor is exact: anything else may be a comparison cut short.
+                if (s > best && s.score > floor)
                 {
                     best = s;
                     found = p.Pattern;
+                    Publish(s.score);
                 }
             }
         }
@@ -73,8 +99,12 @@ internal sealed class PatternSearch
         }
     }
 
-    /// <summary>Drawn stroke order[i] against template stroke i, averaged over the strokes.</summary>
-    private Score OrderScore(PreparedPattern p, int[] order, Score[] pairs, bool[] known)
+    /// <summary>
+    /// Drawn stroke order[i] against template stroke i, averaged over the strokes; exact when it beats
+    /// <paramref name="floor"/>, otherwise possibly cut short (no better than the floor). Exact stroke pairs are kept
+    /// in <paramref name="pairs"/> for the template's other orders.
+    /// </summary>
+    private Score OrderScore(PreparedPattern p, int[] order, Score[] pairs, bool[] known, float floor)
     {
         var l = order.Length;
         float pos = 0f, curv = 0f, ang = 0f;
@@ -83,14 +113,54 @@ internal sealed class PatternSearch
             var cell = order[i] * l + i;
             if (!known[cell])
             {
-                pairs[cell] = StrokeScore(_query[order[i]], p.Strokes[i], float.NaN);
+                var bound = new CandidateBound(floor, pos, curv, ang, l);
+                var pair = BoundedStrokeScore(_query[order[i]], p.Strokes[i], bound, out var cut);
+                if (cut) return Score.MaxDistance;
+                pairs[cell] = pair;
                 known[cell] = true;
             }
             pos += pairs[cell].positionDistance;
             curv += pairs[cell].curvatureDistance;
             ang += pairs[cell].angleDistance;
+            if (i < l - 1 && new CandidateBound(floor, pos, curv, ang, l).CannotWin(0f, 0f, 0f)) return Score.MaxDistance;
         }
         return new Score(pos / l, curv / l, ang / l);
+    }
+
+    /// <summary>
+    /// One stroke of a multi-stroke candidate: exact, or <paramref name="cut"/> when the candidate can't beat the
+    /// bound's floor whichever way the stroke turns out. A closed stroke is compared in full (its best rotation is
+    /// chosen by the stroke's own similarity, which a cut could get wrong).
+    /// </summary>
+    private static Score BoundedStrokeScore(StrokeFeatures drawn, PreparedStroke t, in CandidateBound bound, out bool cut)
+    {
+        cut = false;
+        if (t.Closed) return StrokeScore(drawn, t, float.NaN);
+        var f = StrokeComparison.Linear(drawn, t.Forward!, bound, out var fCut);
+        if (t.Reversed is null)
+        {
+            cut = fCut;
+            return f;
+        }
+        var r = StrokeComparison.Linear(drawn, t.Reversed, bound, out var rCut);
+        if (!fCut && !rCut) return f > r ? f : r;
+        if (fCut && rCut)
+        {
+            cut = true;
+            return f;
+        }
+        // One direction was cut short: its partial sums bound its similarity from above. Ties go to reversed.
+        if (fCut)
+        {
+            if (f.score <= r.score) return r;
+            if (bound.CannotWin(r.positionDistance, r.curvatureDistance, r.angleDistance)) { cut = true; return r; }
+            f = StrokeComparison.Linear(drawn, t.Forward!);
+            return f > r ? f : r;
+        }
+        if (r.score < f.score) return f;
+        if (bound.CannotWin(f.positionDistance, f.curvatureDistance, f.angleDistance)) { cut = true; return f; }
+        r = StrokeComparison.Linear(drawn, t.Reversed);
+        return f > r ? f : r;
     }
 
     /// <summary>

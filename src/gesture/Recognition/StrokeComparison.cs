@@ -18,7 +18,14 @@ internal static class StrokeComparison
     /// The distances of the drawn stroke to the template stroke. With a <paramref name="floor"/> (a similarity the
     /// caller only cares to beat; NaN for none) the comparison may stop early and return a score no better than it.
     /// </summary>
-    public static Score Linear(StrokeFeatures d, StrokeFeatures t, float floor = float.NaN)
+    public static Score Linear(StrokeFeatures d, StrokeFeatures t, float floor = float.NaN) => Linear(d, t, new CandidateBound(floor), out _);
+
+    /// <summary>
+    /// The distances of the drawn stroke to the template stroke, stopped early (<paramref name="cut"/> true, the sums
+    /// so far returned: each no more than the full one) once the candidate this stroke belongs to can no longer beat
+    /// <paramref name="bound"/>'s floor.
+    /// </summary>
+    public static Score Linear(StrokeFeatures d, StrokeFeatures t, in CandidateBound bound, out bool cut)
     {
         float pos = 0f, curv = 0f, ang = 0f;
         var dx = d.X; var dy = d.Y; var dc = d.Curvature; var da = d.Angles;
@@ -29,8 +36,13 @@ internal static class StrokeComparison
             pos += Distance(dx[i], dy[i], tx[i], ty[i]) / Sqrt2;
             curv += MathF.Abs(dc[i] - tc[i]) / 360f;
             ang += MathF.Abs(DeltaAngle(da[i], ta[i])) / 360f;
-            if ((i & (BoundCheckInterval - 1)) == BoundCheckInterval - 1 && new Score(pos, curv, ang).score <= floor) break;
+            if ((i & (BoundCheckInterval - 1)) == BoundCheckInterval - 1 && bound.CannotWin(pos, curv, ang))
+            {
+                cut = true;
+                return new Score(pos, curv, ang);
+            }
         }
+        cut = false;
         return new Score(pos, curv, ang);
     }
 

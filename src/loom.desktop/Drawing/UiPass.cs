@@ -92,8 +92,7 @@ public sealed class UiPass : IDisposable
     private ShaderProgram? CustomProgram(Material material)
     {
         var name = material.shaderName;
-        if (string.IsNullOrEmpty(name) || name.StartsWith("Loom/", StringComparison.Ordinal)) return null;
-        return _binder.ProgramFor(name);
+        return Loom.Rendering.Shader.IsBuiltIn(name) ? null : _binder.ProgramFor(name);
     }
 
     private void Submit(ReadOnlySpan<UIVertex> vertices, ReadOnlySpan<int> indices, uint textureId)

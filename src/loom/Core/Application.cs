@@ -3,6 +3,9 @@ namespace Loom;
 /// <summary>The running program: frame-rate target, focus, quitting and the user's data folder.</summary>
 public static class Application
 {
+    // Process-wide state: cleared by every engine reset (docs/loom.md, "Process-wide state").
+    static Application() => Engine.Resetting += Reset;
+
     private static string? _dataPathOverride;
 
     /// <summary>Frames per second the host paces to; −1 or 0 means as fast as possible.</summary>

@@ -22,6 +22,9 @@ public readonly record struct Touch(int FingerId, Vector2 Position, Vector2 Delt
 /// </summary>
 public static class Input
 {
+    // Process-wide state: cleared by every engine reset (docs/loom.md, "Process-wide state").
+    static Input() => Engine.Resetting += Reset;
+
     private const int KeySlots = 512;
     private static readonly bool[] KeysHeld = new bool[KeySlots];
     private static readonly bool[] KeysPrev = new bool[KeySlots];

@@ -54,15 +54,27 @@ public class OracleEqualityTests
             AssertSame(oracle.Recognize(drawing, scale), production.Recognize(drawing, scale), $"{what}, scale {scale}");
     }
 
-    [Fact]
-    public void RandomDrawings_EqualTheOracle()
+    /// <summary>
+    /// Comparisons stop early once they can't win, shared between workers: whatever the worker count, the best
+    /// template and its distances stay exactly the oracle's (random drawings don't tie).
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void RandomDrawings_EqualTheOracle(int workers)
     {
         using var host = new HeadlessHost();
         var patterns = Catalogue();
-        var production = Production(patterns);
-        var oracle = new LiteralRecognizer(patterns);
         var rng = new System.Random(20261222);
-        for (var i = 0; i < 60; i++)
+        // Three-stroke templates, closed and open, in any order and direction or only as drawn, and random ones.
+        patterns.Add(Pattern("7-three", Data(Line((0f, 1f), (1f, 1f)), Line((1f, 1f), (0.4f, 0f)), Line((0.35f, 0.5f), (0.95f, 0.5f)))));
+        patterns.Add(Pattern("1-three", Data(Line((0.2f, 0.75f), (0.55f, 1f)), Line((0.55f, 1f), (0.55f, 0f)), Line((0.1f, 0f), (0.9f, 0f))), useLinesDirections: true));
+        patterns.Add(Pattern("8-three", Data(Line(Arc(0.5f, 0.75f, 0.25f, 0f, 2 * MathF.PI, 16), closed: true), Line((0.2f, 0.5f), (0.8f, 0.5f)), Line(Arc(0.5f, 0.25f, 0.25f, 0f, 2 * MathF.PI, 16), closed: true))));
+        for (var k = 0; k < 12; k++) patterns.Add(Pattern($"random-{k}", Scribble(rng, 1 + k % 3, 1f), useLinesOrder: k % 4 == 1, useLinesDirections: k % 3 == 2));
+        var production = Production(patterns);
+        production.numberOfThreads = workers;
+        var oracle = new LiteralRecognizer(patterns);
+        for (var i = 0; i < 90; i++)
         {
             var drawing = Scribble(rng, 1 + i % 3, i % 5 == 0 ? 1f : 500f);
             var scale = i % 4 != 3;

@@ -1,0 +1,41 @@
+using BenchmarkDotNet.Attributes;
+using GestureRecognizer;
+using Loom;
+using Loom.Hosting;
+
+namespace Benchmarks;
+
+/// <summary>
+/// A three-stroke recognition against the game's digit templates split over 1, 2 and 4 workers. The workers share
+/// the best score found so far, so more of them never do more work than one; whether they finish sooner depends on
+/// how busy the machine is.
+/// </summary>
+[MemoryDiagnoser]
+public class GestureWorkersBenchmark
+{
+    private HeadlessHost _host = null!;
+    private Recognizer _recognizer = null!;
+    private GestureData _threeStrokes = null!;
+
+    [Params(1, 2, 4)]
+    public int Workers { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Log.EchoToConsole = false;
+        _host = new HeadlessHost();
+        AssetDatabase.Root = GestureRecognizerBenchmark.FindAssets();
+        _recognizer = new SceneObject("Recognizer").AddComponent<Recognizer>();
+        _recognizer.patterns = [.. AssetDatabase.LoadAll<GesturePattern>("gestures")];
+        _recognizer.numberOfThreads = Workers;
+        _threeStrokes = GestureRecognizerBenchmark.Drawing([[(200, 760), (260, 762), (320, 764), (380, 766)], [(380, 766), (350, 690), (320, 610), (290, 520)], [(290, 650), (340, 652), (395, 655)]]);
+        _recognizer.Recognize(_threeStrokes, true);
+    }
+
+    [Benchmark]
+    public RecognitionResult ThreeStrokes() => _recognizer.Recognize(_threeStrokes, true);
+
+    [GlobalCleanup]
+    public void Cleanup() => _host.Dispose();
+}

@@ -1,0 +1,59 @@
+using GestureRecognizer;
+using Loom.Desktop;
+using Loom.Hosting;
+
+namespace DigitDuel.Autoplay;
+
+/// <summary>Runs a fight played by the <see cref="AutoplayBot"/> to its end, in the window or headless.</summary>
+public static class AutoplayRun
+{
+    /// <summary>Frames a headless fight may take before it counts as stuck: ten minutes of play.</summary>
+    public const int HeadlessFrameCap = 60 * 60 * 10;
+
+    public static AutoplayBot CreateBot(AppSettings settings) =>
+        new(new GameFightView(), settings.Autoplay ?? AutoplayMode.Right, settings.Seed ?? 1);
+
+    /// <summary>Steps until the fight is decided (or <see cref="AppSettings.Frames"/>, else the cap, ran out); prints the summary.</summary>
+    public static int Headless(HeadlessHost host, AppSettings settings)
+    {
+        var bot = CreateBot(settings);
+        host.PointerSource = bot.Tick;
+        var cap = settings.Frames > 0 ? settings.Frames : HeadlessFrameCap;
+        while (!bot.Finished && host.FramesRun < cap) StepInLockstep(host);
+        return Report(bot, host.FramesRun);
+    }
+
+    /// <summary>
+    /// One headless frame, then a wait for the recognitions it started: headless frames outpace real time, and a
+    /// drawing must be read before the answer time (counted in frames) runs out, as on a device.
+    /// </summary>
+    public static void StepInLockstep(HeadlessHost host)
+    {
+        host.Step();
+        if (!RecognitionThreads.WaitUntilIdle(TimeSpan.FromSeconds(30)))
+            throw new TimeoutException("a gesture recognition has run for 30 s");
+    }
+
+    /// <summary>Plays in the window until the fight is decided or the window closes; prints the summary.</summary>
+    public static int Desktop(DesktopHost host, AppSettings settings, Action run)
+    {
+        var bot = CreateBot(settings);
+        host.PointerSource = () =>
+        {
+            var finger = bot.Tick();
+            // Quitting inside the frame lets its render write the screenshot of the decided fight.
+            if (bot.Finished && !Application.IsQuitting) Application.Quit();
+            return finger;
+        };
+        run();
+        return Report(bot, host.FramesRun);
+    }
+
+    private static int Report(AutoplayBot bot, int frames)
+    {
+        Console.WriteLine(bot.Summary(frames));
+        if (bot.Finished) return 0;
+        Console.Error.WriteLine($"DigitDuel: the autoplayed fight was not decided within {frames} frames");
+        return 1;
+    }
+}

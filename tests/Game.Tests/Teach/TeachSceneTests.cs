@@ -1,0 +1,107 @@
+using System.Numerics;
+using GestureRecognizer;
+using Loom.Hosting;
+
+namespace Game.Tests.Teach;
+
+/// <summary>The "teach me your writing" screen saves the player's drawings, reads with them at once, and can forget them.</summary>
+public sealed class TeachSceneTests : IDisposable
+{
+    private readonly string _data = Directory.CreateTempSubdirectory("teach-test-").FullName;
+    private readonly HeadlessHost _host = new(540, 960);
+
+    public TeachSceneTests()
+    {
+        Application.PersistentDataPath = _data;
+        SceneManager.Register(GameSceneIndex.Start, StartScene.Name, StartScene.Build);
+        SceneManager.Register(GameSceneIndex.Teach, TeachScene.Name, TeachScene.Build);
+    }
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        Application.PersistentDataPath = null!;
+        Directory.Delete(_data, recursive: true);
+    }
+
+    private static TeachSession Session => Object.FindFirstOfType<TeachSession>()!;
+
+    /// <summary>A zigzag across the drawing area: no digit template looks like it.</summary>
+    private void DrawZigzag()
+    {
+        Session.Clear();
+        var corners = new Vector3[4];
+        Session.detector!.SceneObject.RectTransform!.GetWorldCorners(corners);
+        var min = new Vector2(corners[0].X, corners[0].Y);
+        var size = new Vector2(corners[2].X, corners[2].Y) - min;
+        Vector2 At(float x, float y) => min + new Vector2(x, y) * size;
+        var points = new List<Vector2>();
+        for (var i = 0; i <= 40; i++) points.Add(At(0.2f + 0.6f * i / 40f, (i / 10) % 2 == 0 ? 0.3f + 0.4f * (i % 10) / 10f : 0.7f - 0.4f * (i % 10) / 10f));
+        _host.PointerDown(points[0]);
+        _host.Step();
+        foreach (var p in points)
+        {
+            _host.PointerMove(p);
+            _host.Step();
+        }
+        _host.PointerUp(points[^1]);
+        Assert.True(_host.RunUntil(() => Session.feedbackLabel!.Text.Length > 0, 2000));
+        _host.Step(3);
+    }
+
+    [Fact]
+    public void DrawingsAreSavedAsTheDigitsTemplates_ReadAtOnce_AndForgottenOnRequest()
+    {
+        SceneManager.LoadScene(GameSceneIndex.Teach);
+        _host.Step(2);
+        Assert.Equal(0, Session.Digit);
+        Assert.Equal("Draw a 0", Session.promptLabel!.Text);
+
+        DrawZigzag();
+        Assert.Equal(TeachSession.Unreadable, Session.feedbackLabel!.Text);
+        Session.Save();
+        Assert.Empty(Session.detector!.data.lines);
+        DrawZigzag();
+        Assert.Equal("I read it as 0", Session.feedbackLabel.Text);
+        Session.Save();
+
+        var store = new PersonalTemplates(Path.Combine(_data, PersonalTemplates.FolderName));
+        Assert.Equal(["personal-0-1", "personal-0-2"], store.Load().Select(p => p.Name));
+        Assert.Equal(1, Session.Digit);
+
+        Session.Previous();
+        Session.Redo();
+        Assert.Equal(0, store.Count(0));
+        DrawZigzag();
+        Session.Save();
+        Session.ForgetAll();
+        Assert.Empty(store.Load());
+        Assert.Equal("Forgot 1 drawing", Session.feedbackLabel.Text);
+    }
+
+    [Fact]
+    public void SavingWithoutADrawing_SavesNothing()
+    {
+        SceneManager.LoadScene(GameSceneIndex.Teach);
+        _host.Step(2);
+        Session.Save();
+        Assert.Equal(TeachSession.NothingToSave, Session.feedbackLabel!.Text);
+        Assert.False(Directory.Exists(Path.Combine(_data, PersonalTemplates.FolderName)));
+    }
+
+    [Fact]
+    public void TheCatalogue_HoldsThePersonalTemplatesOnce_HoweverOftenItIsRefreshed()
+    {
+        var store = new PersonalTemplates(Path.Combine(_data, PersonalTemplates.FolderName));
+        store.Save(4, [new GestureLine { points = [new(0, 0), new(5, 9), new(9, 0)] }]);
+        var catalogue = AssetDatabase.Load<GesturePatternDataList>("equations/digits");
+        var shipped = catalogue._gesturePatternList.Count;
+        PersonalCatalogue.Refresh(catalogue);
+        PersonalCatalogue.Refresh(catalogue);
+        Assert.Equal(shipped + 1, catalogue._gesturePatternList.Count);
+        Assert.Contains(catalogue.GetNumberGestures(4), p => p.Name == "personal-4-1");
+        store.Remove();
+        PersonalCatalogue.Refresh(catalogue);
+        Assert.Equal(shipped, catalogue._gesturePatternList.Count);
+    }
+}
