@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using DigitDuel.Autoplay;
 
-namespace Game.Tests.EndToEnd;
+namespace GameHarness;
 
 /// <summary>
 /// Real handwritten digits kept beside the repository (shared/data/digits-dev.jsonl: one digit a line, its writer,
