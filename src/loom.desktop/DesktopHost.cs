@@ -120,7 +120,8 @@ public sealed class DesktopHost : IFrameDriver, IDisposable
         ApplyFrameRate();
         // raylib has not timed a frame before the first one: assume the target rate (the default when unpaced).
         var target = Application.TargetFrameRate;
-        var dt = FramesRun == 0 ? 1f / (target > 0 ? target : Application.DefaultTargetFrameRate) : Raylib.GetFrameTime();
+        var dt = _options.FixedStep ? DesktopOptions.FixedStepSeconds
+            : FramesRun == 0 ? 1f / (target > 0 ? target : Application.DefaultTargetFrameRate) : Raylib.GetFrameTime();
         _captureThisFrame = _options.ScreenshotPath is not null && _options.Frames > 0 && FramesRun + 1 == _options.Frames;
         Engine.RunFrame(dt, this);
         FramesRun++;

@@ -4,7 +4,7 @@ namespace Loom.Desktop;
 
 /// <summary>
 /// The UI's TTF font, rasterised once per pixel size with the glyphs the game shows (ASCII, Latin-1, × ÷ − and a
-/// few symbols). When the file is missing or unreadable, raylib's built-in font is used and one warning says so.
+/// few symbols). When the file is missing, unreadable or damaged (checked before it is loaded), raylib's built-in font is used and one warning says so.
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {
@@ -26,8 +26,22 @@ public sealed class FontLibrary : IDisposable
     public FontLibrary(string fontPath)
     {
         _path = fontPath;
-        UsesFallback = !File.Exists(fontPath);
-        if (UsesFallback) WarnFallback("not found");
+        if (!File.Exists(fontPath))
+        {
+            UseFallback("not found");
+            return;
+        }
+        // A damaged file can crash the rasteriser: check it here, once, and never hand it over.
+        string? fault;
+        try
+        {
+            fault = FontFileCheck.FindFault(File.ReadAllBytes(fontPath));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            fault = $"could not be read ({e.Message})";
+        }
+        if (fault is not null) UseFallback(fault);
     }
 
     /// <summary>True when text is drawn with raylib's default font because the TTF could not be used.</summary>
@@ -44,8 +58,7 @@ public sealed class FontLibrary : IDisposable
         font = Raylib.LoadFontEx(_path, pixelSize, Codepoints, Codepoints.Length);
         if (!Raylib.IsFontValid(font) || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
         {
-            UsesFallback = true;
-            WarnFallback("could not be read");
+            UseFallback("could not be read");
             return Raylib.GetFontDefault();
         }
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
@@ -53,8 +66,9 @@ public sealed class FontLibrary : IDisposable
         return font;
     }
 
-    private void WarnFallback(string why)
+    private void UseFallback(string why)
     {
+        UsesFallback = true;
         if (_warned) return;
         _warned = true;
         Log.Warning($"font {_path} {why}; drawing text with raylib's default font");

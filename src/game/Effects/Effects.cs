@@ -37,9 +37,11 @@ public static class Effects
         smoke.main.gravityModifier = -0.12f;
         smoke.sizeOverLifetime.size = new AnimationCurve(new Keyframe(0f, 0.5f, 4f, 4f), new Keyframe(0.4f, 1.2f), new Keyframe(1f, 0.9f));
         smoke.main.stopAction = ParticleSystemStopAction.Destroy;
+        smoke.main.playOnAwake = true;
         var stars = Burst(new SceneObject("Sparkles", root.Transform), 12, lifetime: new FloatRange(0.4f, 0.7f), speed: new FloatRange(2f, 4f),
             size: new FloatRange(0.08f, 0.15f), new ColorRange(new Color(1f, 0.95f, 0.5f), new Color(1f, 1f, 1f)), radius: 0.3f);
         stars.main.gravityModifier = 0.4f;
+        stars.main.playOnAwake = true;
         return root;
     }
 

@@ -18,7 +18,7 @@ internal static class BeachArena
         kit.Box("Sea Near", new Color(0.2f, 0.7f, 0.85f), new Vector3(c.X, -0.1f, 7.2f), new Vector3(60f, 0.6f, 1.6f), unlit: true);
         kit.Box("Foam", new Color(0.96f, 0.98f, 1f), new Vector3(c.X, 0.02f, 6.4f), new Vector3(60f, 0.06f, 0.3f), unlit: true);
 
-        kit.Box("Sand", new Color(0.95f, 0.84f, 0.6f), new Vector3(c.X, -0.2f, -0.5f), new Vector3(40f, 0.4f, 14f));
+        kit.Ground("Sand", new Color(0.95f, 0.84f, 0.6f), 6.3f);
         kit.Box("Ring Canvas", new Color(0.92f, 0.92f, 0.88f), new Vector3(c.X, 0.03f, c.Z), new Vector3(9f, 0.06f, 4.4f));
         kit.Box("Ring Apron", new Color(0.2f, 0.4f, 0.85f), new Vector3(c.X, 0.02f, c.Z), new Vector3(9.6f, 0.05f, 5f));
 

@@ -29,21 +29,30 @@ public static class Application
     /// The folder for preferences and logs: LOOM_DATA_DIR when set, else $XDG_DATA_HOME/DigitDuel
     /// (~/.local/share/DigitDuel).
     /// </summary>
+    /// <exception cref="IOException">The folder cannot be created (for example, the path names a file).</exception>
+    /// <exception cref="UnauthorizedAccessException">The folder cannot be created here.</exception>
     public static string PersistentDataPath
     {
         get
         {
-            var path = _dataPathOverride ?? Environment.GetEnvironmentVariable("LOOM_DATA_DIR");
-            if (string.IsNullOrEmpty(path))
-            {
-                var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
-                if (string.IsNullOrEmpty(root)) root = Path.GetTempPath();
-                path = Path.Combine(root, "DigitDuel");
-            }
+            var path = PersistentDataFolder;
             Directory.CreateDirectory(path);
             return path;
         }
         set => _dataPathOverride = value;
+    }
+
+    /// <summary>The folder <see cref="PersistentDataPath"/> names, without creating it.</summary>
+    internal static string PersistentDataFolder
+    {
+        get
+        {
+            var path = _dataPathOverride ?? Environment.GetEnvironmentVariable("LOOM_DATA_DIR");
+            if (!string.IsNullOrEmpty(path)) return path;
+            var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
+            if (string.IsNullOrEmpty(root)) root = Path.GetTempPath();
+            return Path.Combine(root, "DigitDuel");
+        }
     }
 
     /// <summary>Asks the host to stop after the current frame.</summary>

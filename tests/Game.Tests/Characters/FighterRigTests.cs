@@ -1,3 +1,4 @@
+using System.Numerics;
 using Loom.Animation;
 using Loom.Hosting;
 
@@ -62,5 +63,62 @@ public sealed class FighterRigTests
         var states = controller.states.Select(s => s.name).ToHashSet();
         Assert.All(controller.states.SelectMany(s => s.transitions).Concat(controller.anyStateTransitions), t => Assert.Contains(t.destination, states));
         Assert.All(controller.states, s => Assert.NotNull(s.motion));
+    }
+
+    private static (FighterRig rig, FighterCalls calls) Fighter(HeadlessHost host)
+    {
+        var rig = FighterRig.Build(FighterLook.Opponent, isPlayer: false);
+        var calls = rig.Root.AddComponent<FighterCalls>();
+        host.Step(5);
+        return (rig, calls);
+    }
+
+    [Theory]
+    [InlineData(1, "JabCross", "Attack LeftHandHitFX TriggerCameraShake RightHandHitFX TriggerCameraShake")]
+    [InlineData(2, "Hook", "Attack LeftHandHitFX TriggerCameraShake")]
+    [InlineData(3, "Kick", "Attack RightFootHitFX TriggerCameraShake LeftHandHitFX")]
+    public void Each_combo_lands_one_blow_and_its_effects_then_returns_to_idle(int combo, string state, string expected)
+    {
+        using var host = new HeadlessHost(frameTime: 1 / 60f);
+        var (rig, calls) = Fighter(host);
+        rig.Animator.SetInteger("ComboID", combo);
+        rig.Animator.SetTrigger("TriggerAttack");
+        host.Step();
+        Assert.Equal(state, rig.Animator.CurrentStateName);
+        host.Step(90);
+        Assert.Equal(expected.Split(' '), calls.calls);
+        Assert.Equal("Idle", rig.Animator.CurrentStateName);
+    }
+
+    [Fact]
+    public void A_dead_fighter_stays_down_through_later_hurts_and_dances_and_is_removed_near_the_end()
+    {
+        using var host = new HeadlessHost(frameTime: 1 / 60f);
+        var (rig, calls) = Fighter(host);
+        var hips = rig.Root.Transform.Find("Model/Hips")!;
+        var standing = hips.LocalPosition.Y;
+        rig.Animator.SetBool("Dead", true);
+        host.Step(70);
+        rig.Animator.SetTrigger("Hurt");
+        rig.Animator.SetTrigger("dance");
+        host.Step(80);
+        Assert.Equal("Death", rig.Animator.CurrentStateName);
+        Assert.True(hips.LocalPosition.Y < standing * 0.3f, "the body lies on the floor");
+        Assert.Equal(["TriggerCameraShake", "DespawnAndPoufFX"], calls.calls);
+    }
+
+    [Fact]
+    public void A_hurt_cross_fades_from_the_guard_instead_of_snapping()
+    {
+        using var host = new HeadlessHost(frameTime: 1 / 60f);
+        var (rig, _) = Fighter(host);
+        var head = rig.Root.Transform.Find("Model/Hips/Torso/Head")!;
+        var before = head.Position;
+        rig.Animator.SetTrigger("Hurt");
+        host.Step();
+        Assert.True(rig.Animator.IsInTransition);
+        var firstFrame = Vector3.Distance(before, head.Position);
+        host.Step(4);
+        Assert.True(firstFrame < Vector3.Distance(before, head.Position) * 0.6f, "the first frame of the fade covers only part of the recoil");
     }
 }
