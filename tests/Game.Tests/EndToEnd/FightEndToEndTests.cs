@@ -1,3 +1,4 @@
+using GameHarness;
 using Xunit.Abstractions;
 using DigitDuel;
 using DigitDuel.Autoplay;

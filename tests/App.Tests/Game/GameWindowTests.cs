@@ -1,0 +1,123 @@
+using System.Globalization;
+using System.Numerics;
+using DigitDuel;
+using DigitDuel.Autoplay;
+using DesktopHarness;
+using Loom.Desktop;
+using GameHarness;
+using Loom.UI;
+
+namespace App.Tests.Game;
+
+/// <summary>The game in a real window under Xvfb, answered by a person's pointer: xdotool draws real handwriting.</summary>
+[Collection(DesktopCollection.Name)]
+public sealed class GameWindowTests(DesktopFixture fixture) : IDisposable
+{
+    private readonly string _data = Directory.CreateTempSubdirectory("digitduel-window-").FullName;
+
+    public void Dispose()
+    {
+        Application.PersistentDataPath = null!;
+        Directory.Delete(_data, true);
+    }
+
+    [HandwritingDisplayFact]
+    public void A_handwritten_right_digit_drawn_with_xdotool_is_shown_announced_and_strikes_the_opponent()
+    {
+        Assert.Null(Xdo.Missing);
+        var samplesFile = Handwriting.Find()!;
+        var host = fixture.Fresh();
+        Application.PersistentDataPath = _data;
+        Application.TargetFrameRate = 60;
+        Assert.True(GameScenes.TryStart(GameSceneIndex.Fight));
+        var view = new GameFightView();
+        Rect area = default;
+        Assert.True(Run(host, () => view.TryGetAnswerArea(out area), 600), "the fight never asked for an answer");
+        var digit = view.RightDigits[0];
+        var opponentBar = Bar("Opponent Health Bar");
+        var barRect = RectTransformMath.ScreenBounds(opponentBar.SceneObject.RectTransform!);
+        var barProbe = new Vector2(barRect.X + barRect.Width * 0.04f, barRect.Center.Y);
+        var before = fixture.Capture();
+        Assert.True(Frame.Near(Rgb(GameStyle.OpponentRed), before.At((int)barProbe.X, (int)barProbe.Y), 40), $"the opponent's bar before: {before.At((int)barProbe.X, (int)barProbe.Y)}");
+
+        var window = Xdo.WindowId(DesktopFixture.Title);
+        var height = Screen.Height;
+        var hand = new Handwriting(samplesFile);
+        var tried = 0;
+        while (view.ShownAnswer != digit && tried < 6)
+        {
+            tried++;
+            foreach (var stroke in hand.Draw(digit, area, new System.Random(0))!)
+                XdoStroke(host, window, height, stroke);
+            Run(host, () => view.ShownAnswer == digit, 45);
+        }
+
+        var label = Object.FindFirstOfType<MathEquationSystem>()!.equationText!;
+        Assert.True(view.ShownAnswer == digit, $"none of {tried} handwritten {digit}s was read; the label shows \"{label.Text}\"");
+        Assert.EndsWith("= " + digit.ToString(CultureInfo.InvariantCulture), label.Text);
+        var banner = AnnouncerUIManager.Instance.correctTextGO!;
+        Assert.True(Run(host, () => banner.ActiveInHierarchy, 30), "the right banner never showed");
+        // Once popped in, the banner's green face fills its rect; the caption sits in the middle, so look beside it.
+        Run(host, () => banner.Transform.Parent!.LocalScale.X >= 0.95f, 60);
+        var bannerRect = RectTransformMath.ScreenBounds(banner.RectTransform!);
+        var shown = fixture.Capture();
+        var probe = shown.At((int)(bannerRect.X + bannerRect.Width * 0.06f), (int)bannerRect.Center.Y);
+        Assert.True(probe.G > probe.R + 40 && probe.G > probe.B + 40, $"the right banner's pixels are not green: {probe}");
+
+        Assert.True(Run(host, () => opponentBar.FillAmount < 0.999f, 300), "the opponent's bar never shrank");
+        Run(host, () => false, 60);
+        var after = fixture.Capture();
+        var barNow = after.At((int)barProbe.X, (int)barProbe.Y);
+        Assert.False(Frame.Near(Rgb(GameStyle.OpponentRed), barNow, 40), $"the opponent's bar still full at its left end: {barNow}");
+    }
+
+    /// <summary>One stroke as a person draws it: press, move through the points a frame apart, release.</summary>
+    private static void XdoStroke(DesktopHost host, string window, int height, Vector2[] stroke)
+    {
+        string X(Vector2 p) => ((int)MathF.Round(p.X)).ToString(CultureInfo.InvariantCulture);
+        string Y(Vector2 p) => (height - (int)MathF.Round(p.Y)).ToString(CultureInfo.InvariantCulture);
+        Xdo.Run("mousemove", "--window", window, X(stroke[0]), Y(stroke[0]), "mousedown", "1");
+        host.Step();
+        host.Step();
+        var step = Math.Max(1, stroke.Length / 40);
+        for (var i = step; i < stroke.Length; i += step)
+        {
+            Xdo.Run("mousemove", "--window", window, X(stroke[i]), Y(stroke[i]));
+            host.Step();
+        }
+        Xdo.Run("mousemove", "--window", window, X(stroke[^1]), Y(stroke[^1]));
+        host.Step();
+        Xdo.Run("mouseup", "1");
+        host.Step();
+        host.Step();
+    }
+
+    private static bool Run(DesktopHost host, Func<bool> condition, int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            if (condition()) return true;
+            host.Step();
+        }
+        return condition();
+    }
+
+    private static Image Bar(string frameName)
+    {
+        foreach (var health in Object.FindAllOfType<HealthUI>())
+            if (health.Transform.Parent?.SceneObject.Name == frameName) return health.GetComponent<Image>()!;
+        throw new InvalidOperationException($"no health bar under '{frameName}'");
+    }
+
+    private static (byte R, byte G, byte B) Rgb(Color c) => ((byte)(c.R * 255), (byte)(c.G * 255), (byte)(c.B * 255));
+}
+
+/// <summary>A window test that draws real handwriting: skipped, saying why, without a display or without the samples.</summary>
+public sealed class HandwritingDisplayFactAttribute : FactAttribute
+{
+    public HandwritingDisplayFactAttribute()
+    {
+        Skip = DisplayServer.Unavailable
+            ?? (Handwriting.Find() is null ? $"the handwritten digits ({Handwriting.RelativePath}) were not found beside the repository" : null);
+    }
+}
