@@ -10,6 +10,14 @@ public sealed class FontLibrary : IDisposable
 {
     public const string DefaultFileName = "DejaVuSans.ttf";
 
+    /// <summary>Rasterised sizes are kept within these pixel sizes.</summary>
+    public const int MinPixelSize = 4, MaxPixelSize = 256;
+
+    /// <summary>Printable ASCII: space up to tilde.</summary>
+    private const int FirstPrintable = 0x20, LastPrintable = 0x7E;
+    /// <summary>Latin-1 letters and signs: no-break space up to ÿ.</summary>
+    private const int FirstLatin1 = 0xA0, LastLatin1 = 0xFF;
+
     private static readonly int[] Codepoints = BuildCodepoints();
     private readonly Dictionary<int, Font> _bySize = new();
     private readonly string _path;
@@ -41,10 +49,10 @@ public sealed class FontLibrary : IDisposable
 
     public string FontPath => _path;
 
-    /// <summary>The font rasterised at <paramref name="pixelSize"/> (clamped to 4..256).</summary>
+    /// <summary>The font rasterised at <paramref name="pixelSize"/> (clamped to <see cref="MinPixelSize"/>..<see cref="MaxPixelSize"/>).</summary>
     public Font Get(int pixelSize)
     {
-        pixelSize = Math.Clamp(pixelSize, 4, 256);
+        pixelSize = Math.Clamp(pixelSize, MinPixelSize, MaxPixelSize);
         if (UsesFallback) return Raylib.GetFontDefault();
         if (_bySize.TryGetValue(pixelSize, out var font)) return font;
         font = Raylib.LoadFontEx(_path, pixelSize, Codepoints, Codepoints.Length);
@@ -69,8 +77,8 @@ public sealed class FontLibrary : IDisposable
     private static int[] BuildCodepoints()
     {
         var list = new List<int>();
-        for (var c = 32; c < 127; c++) list.Add(c);
-        for (var c = 0xA0; c <= 0xFF; c++) list.Add(c);
+        for (var c = FirstPrintable; c <= LastPrintable; c++) list.Add(c);
+        for (var c = FirstLatin1; c <= LastLatin1; c++) list.Add(c);
         // Minus sign, dashes, quotes, bullet, ellipsis, arrows, check and cross marks.
         list.AddRange([0x2212, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2190, 0x2191, 0x2192, 0x2193, 0x2713, 0x2717, 0x221E, 0x2248, 0x2260, 0x2264, 0x2265]);
         return list.ToArray();

@@ -9,7 +9,10 @@ public static class Application
     private static string? _dataPathOverride;
 
     /// <summary>Frames per second the host paces to; −1 or 0 means as fast as possible.</summary>
-    public static int TargetFrameRate { get; set; } = 60;
+    /// <summary>The frame rate a fresh engine paces to.</summary>
+    public const int DefaultTargetFrameRate = 60;
+
+    public static int TargetFrameRate { get; set; } = DefaultTargetFrameRate;
 
     public static bool IsFocused { get; private set; } = true;
 
@@ -72,7 +75,7 @@ public static class Application
 
     internal static void Reset()
     {
-        TargetFrameRate = 60;
+        TargetFrameRate = DefaultTargetFrameRate;
         IsFocused = true;
         IsQuitting = false;
         _dataPathOverride = null;
