@@ -9,7 +9,10 @@ public static class Application
     private static string? _dataPathOverride;
 
     /// <summary>Frames per second the host paces to; −1 or 0 means as fast as possible.</summary>
-    public static int TargetFrameRate { get; set; } = 60;
+    /// <summary>The frame rate a fresh engine paces to.</summary>
+    public const int DefaultTargetFrameRate = 60;
+
+    public static int TargetFrameRate { get; set; } = DefaultTargetFrameRate;
 
     public static bool IsFocused { get; private set; } = true;
 
@@ -26,21 +29,30 @@ public static class Application
     /// The folder for preferences and logs: LOOM_DATA_DIR when set, else $XDG_DATA_HOME/DigitDuel
     /// (~/.local/share/DigitDuel).
     /// </summary>
+    /// <exception cref="IOException">The folder cannot be created (for example, the path names a file).</exception>
+    /// <exception cref="UnauthorizedAccessException">The folder cannot be created here.</exception>
     public static string PersistentDataPath
     {
         get
         {
-            var path = _dataPathOverride ?? Environment.GetEnvironmentVariable("LOOM_DATA_DIR");
-            if (string.IsNullOrEmpty(path))
-            {
-                var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
-                if (string.IsNullOrEmpty(root)) root = Path.GetTempPath();
-                path = Path.Combine(root, "DigitDuel");
-            }
+            var path = PersistentDataFolder;
             Directory.CreateDirectory(path);
             return path;
         }
         set => _dataPathOverride = value;
+    }
+
+    /// <summary>The folder <see cref="PersistentDataPath"/> names, without creating it.</summary>
+    internal static string PersistentDataFolder
+    {
+        get
+        {
+            var path = _dataPathOverride ?? Environment.GetEnvironmentVariable("LOOM_DATA_DIR");
+            if (!string.IsNullOrEmpty(path)) return path;
+            var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
+            if (string.IsNullOrEmpty(root)) root = Path.GetTempPath();
+            return Path.Combine(root, "DigitDuel");
+        }
     }
 
     /// <summary>Asks the host to stop after the current frame.</summary>
@@ -63,7 +75,7 @@ public static class Application
 
     internal static void Reset()
     {
-        TargetFrameRate = 60;
+        TargetFrameRate = DefaultTargetFrameRate;
         IsFocused = true;
         IsQuitting = false;
         _dataPathOverride = null;

@@ -21,7 +21,30 @@ public static class Prefs
     /// <summary>The file in use: read on first access after start or an engine reset.</summary>
     public static string FilePath => Store.FilePath;
 
-    private static PrefsStore Store => _store ??= PrefsStore.Open(Path.Combine(Application.PersistentDataPath, FileName));
+    /// <summary>The data folder that could not be created, already reported (said once per run, not per reset).</summary>
+    private static string? _reportedFolder;
+
+    private static PrefsStore Store => _store ??= Open();
+
+    private static PrefsStore Open()
+    {
+        var folder = Application.PersistentDataFolder;
+        var file = Path.Combine(folder, FileName);
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            if (_reportedFolder != folder)
+            {
+                _reportedFolder = folder;
+                Log.Warning($"Prefs: the data folder '{folder}' cannot be created ({e.Message}); preferences are kept in memory for this run.");
+            }
+            return PrefsStore.InMemory(file);
+        }
+        return PrefsStore.Open(file);
+    }
 
     public static int GetInt(string key, int defaultValue = 0) => Store.TryGet(key, out var v) && v is int i ? i : defaultValue;
 

@@ -21,7 +21,7 @@ public sealed class Camera : Behaviour
     public float nearClipPlane = 0.3f;
     public float farClipPlane = 1000f;
     public CameraClearFlags clearFlags = CameraClearFlags.DefaultBackground;
-    public Color backgroundColor = new(0.19f, 0.30f, 0.47f, 0f);
+    public Color backgroundColor = DefaultLook.CameraBackground;
     /// <summary>Cameras draw in increasing depth order.</summary>
     public float depth;
     /// <summary>Layers this camera draws and tests for visibility.</summary>
