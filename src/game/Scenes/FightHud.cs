@@ -75,10 +75,24 @@ public sealed class FightHud
         var fail = EndScreen.Build(canvas.Transform, "Fail Screen", "KNOCKED OUT", "LEVEL {0}", 1, "RETRY", GameStyle.WrongRed, new Color(0.3f, 0.55f, 1f));
         return new FightHud
         {
-            Canvas = canvas, Column = column, AnswerPanel = answer.SceneObject, EquationLabel = equation, TimeFill = timeFill,
-            DrawingArea = area, Detector = detector, Recognizer = recognizer,
-            PlayerBar = playerBar, OpponentBar = opponentBar, PlayerHealth = playerHealth, OpponentHealth = opponentHealth,
-            Banners = banners, RightBanner = right, WrongBanner = wrong, Intro = intro, WinScreen = win, FailScreen = fail,
+            Canvas = canvas,
+            Column = column,
+            AnswerPanel = answer.SceneObject,
+            EquationLabel = equation,
+            TimeFill = timeFill,
+            DrawingArea = area,
+            Detector = detector,
+            Recognizer = recognizer,
+            PlayerBar = playerBar,
+            OpponentBar = opponentBar,
+            PlayerHealth = playerHealth,
+            OpponentHealth = opponentHealth,
+            Banners = banners,
+            RightBanner = right,
+            WrongBanner = wrong,
+            Intro = intro,
+            WinScreen = win,
+            FailScreen = fail,
         };
     }
 
