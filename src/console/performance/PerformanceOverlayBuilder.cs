@@ -8,7 +8,7 @@ using Shader = Loom.Rendering.Shader;
 namespace Kelvoworks.KelvoConsole.Performance;
 
 /// <summary>
-/// Builds the overlay's template: a screen canvas holding the <see cref="PerformanceManager"/> and the frame-rate,
+/// Builds the overlay's template: a screen canvas with the <see cref="PerformanceManager"/>'s rect and the frame-rate,
 /// memory and audio panels stacked in the top-right corner, each with its backgrounds, texts and graph images.
 /// It only creates objects and sets fields; the components do the rest when a copy wakes.
 /// </summary>
@@ -18,6 +18,7 @@ public static class PerformanceOverlayBuilder
     public const string FullShaderName = "performance_graph_full";
     public const string LightShaderName = "performance_graph_light";
 
+    public const string CanvasName = "Performance Overlay Canvas";
     public const string RootName = "Performance Overlay";
 
     /// <summary>Above the game's and the console's canvases.</summary>
@@ -42,20 +43,22 @@ public static class PerformanceOverlayBuilder
         var template = BuildTemplate(enableOnStartup);
         var copy = Object.Instantiate(template);
         Object.DestroyImmediate(template);
-        return copy.GetComponent<PerformanceManager>()!;
+        return copy.GetComponentInChildren<PerformanceManager>(includeInactive: true)!;
     }
 
-    /// <summary>The overlay's template (outside every scene; copy it to use it).</summary>
+    /// <summary>The overlay's template (outside every scene; copy it to use it): a canvas whose one child holds the manager.</summary>
     public static SceneObject BuildTemplate(bool enableOnStartup = true)
     {
-        var root = SceneObject.CreateTemplate(RootName, rect: true);
+        var root = SceneObject.CreateTemplate(CanvasName, rect: true);
         var scaler = root.AddComponent<CanvasScaler>();
         scaler.uiScaleMode = ScaleMode.ConstantPixelSize;
         root.AddComponent<Canvas>().SortingOrder = SortingOrder;
-        var rootRect = root.RectTransform!;
+        // The manager's rect fills the canvas, so a host (the console) can move it under a rect of its own.
+        var rootRect = new SceneObject(RootName, root.Transform, rect: true).RectTransform!;
         rootRect.AnchorMin = Vector2.Zero;
         rootRect.AnchorMax = Vector2.One;
-        var manager = root.AddComponent<PerformanceManager>();
+        rootRect.OffsetMin = rootRect.OffsetMax = Vector2.Zero;
+        var manager = rootRect.SceneObject.AddComponent<PerformanceManager>();
         manager.m_enableOnStartup = enableOnStartup;
         manager.m_backgroundColor = BackgroundColor;
 

@@ -51,12 +51,12 @@ public sealed class FightHud
             l.format = "LV {0}";
         });
 
-        var answer = GameStyle.Rect("Answer Panel", column, 0, 0, 1, 1);
-        // The answer side's backdrop reaches past the column, down and sideways, on any window shape.
-        var backdrop = UIFactory.Rect("Answer Backdrop", answer, Vector2.Zero, new Vector2(1, 0), new Vector2(-2000, -2000), new Vector2(2000, 528));
+        // The answer side's backdrop stays through every phase and reaches past the column, down and sideways, on any window shape.
+        var backdrop = UIFactory.Rect("Answer Backdrop", column, Vector2.Zero, new Vector2(1, 0), new Vector2(-2000, -2000), new Vector2(2000, 528));
         UIFactory.Image(backdrop, new Color(0.1f, 0.11f, 0.17f)).RaycastTarget = false;
-        var edge = UIFactory.Rect("Answer Edge", answer, Vector2.Zero, new Vector2(1, 0), new Vector2(-2000, 524), new Vector2(2000, 530));
+        var edge = UIFactory.Rect("Answer Edge", column, Vector2.Zero, new Vector2(1, 0), new Vector2(-2000, 524), new Vector2(2000, 530));
         UIFactory.Image(edge, GameStyle.Gold).RaycastTarget = false;
+        var answer = GameStyle.Rect("Answer Panel", column, 0, 0, 1, 1);
         var plate = GameStyle.At("Equation Plate", answer, 30, 414, 480, 92);
         GameStyle.PlateImage(plate);
         var equation = GameStyle.ShadowText(UIFactory.Stretch("Equation", plate, 4), "", 62, GameStyle.Light);
@@ -67,6 +67,7 @@ public sealed class FightHud
         timeFill.Type = Image.ImageType.Filled;
         timeFill.Method = Image.FillMethod.Horizontal;
         timeFill.FillAmount = 1f;
+        Configured.Add<FillColor>(timeBack.SceneObject, c => (c.image, c.full, c.low) = (timeFill, GameStyle.Gold, GameStyle.WrongRed));
 
         var (area, detector, recognizer) = BuildDrawingArea(answer, templates);
         var banners = BuildBanners(column, out var right, out var wrong);
@@ -103,16 +104,23 @@ public sealed class FightHud
         GameStyle.ShadowText(nameRect, name, 22, GameStyle.Light, leftAligned ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight);
         var frame = GameStyle.At(side + " Health Bar", column, x, 876, width, 36);
         UIFactory.Image(frame, new Color(0f, 0f, 0f, 0.6f)).RaycastTarget = false;
-        var back = UIFactory.Image(UIFactory.Stretch("Back", frame, 3), new Color(0.25f, 0.05f, 0.06f)).RaycastTarget = false;
-        var fillRect = UIFactory.Stretch("Fill", frame, 3);
-        var fill = UIFactory.Image(fillRect, color);
-        fill.RaycastTarget = false;
-        fill.Type = Image.ImageType.Filled;
-        fill.Method = Image.FillMethod.Horizontal;
-        fill.FillOrigin = leftAligned ? 0 : 1;
+        UIFactory.Image(UIFactory.Stretch("Back", frame, 3), new Color(0.18f, 0.05f, 0.07f)).RaycastTarget = false;
+        var trail = Filled(UIFactory.Stretch("Lost", frame, 3), new Color(1f, 0.93f, 0.75f), leftAligned);
+        var fill = Filled(UIFactory.Stretch("Fill", frame, 3), color, leftAligned);
+        Configured.Add<FillTrail>(frame.SceneObject, t => (t.source, t.trail) = (fill, trail));
         var numberRect = UIFactory.Stretch("Health", frame, 8);
         var health = GameStyle.Text(numberRect, "", 22, GameStyle.Light, leftAligned ? TextAnchor.MiddleRight : TextAnchor.MiddleLeft);
         return (fill, health);
+    }
+
+    private static Image Filled(RectTransform rt, Color color, bool fromLeft)
+    {
+        var image = UIFactory.Image(rt, color);
+        image.RaycastTarget = false;
+        image.Type = Image.ImageType.Filled;
+        image.Method = Image.FillMethod.Horizontal;
+        image.FillOrigin = fromLeft ? 0 : 1;
+        return image;
     }
 
     private static (SceneObject area, DrawDetector detector, Recognizer recognizer) BuildDrawingArea(RectTransform parent, IEnumerable<GesturePattern> templates)

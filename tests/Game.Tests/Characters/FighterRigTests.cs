@@ -91,6 +91,22 @@ public sealed class FighterRigTests
     }
 
     [Fact]
+    public void A_dance_asked_for_during_a_blow_waits_until_the_blow_and_its_follow_through_are_done()
+    {
+        using var host = new HeadlessHost(frameTime: 1 / 60f);
+        var (rig, calls) = Fighter(host);
+        rig.Animator.SetInteger("ComboID", 1);
+        rig.Animator.SetTrigger("TriggerAttack");
+        host.Step(16); // the jab has landed
+        rig.Animator.SetTrigger("dance");
+        host.Step(20);
+        Assert.Equal("JabCross", rig.Animator.CurrentStateName);
+        host.Step(60);
+        Assert.Equal("Dance", rig.Animator.CurrentStateName);
+        Assert.Contains("RightHandHitFX", calls.calls);
+    }
+
+    [Fact]
     public void A_dead_fighter_stays_down_through_later_hurts_and_dances_and_is_removed_near_the_end()
     {
         using var host = new HeadlessHost(frameTime: 1 / 60f);
