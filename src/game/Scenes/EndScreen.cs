@@ -20,7 +20,8 @@ public sealed class EndScreen
         dim.RaycastTarget = true;
         // The card sits over the answer side, so the fall and the winner's dance stay in view above it.
         var card = UIFactory.Rect("Card", root, new Vector2(440, 420));
-        card.AnchoredPosition = new Vector2(0f, -225f);
+        card.AnchorMin = card.AnchorMax = new Vector2(0.5f, 0f);
+        card.AnchoredPosition = new Vector2(0f, 255f);
         GameStyle.PlateImage(card);
         GameStyle.ShadowText(GameStyle.Rect("Title", card, 0, 0.74f, 1, 0.95f), title, 54, titleColor);
         var levelLabel = GameStyle.Text(GameStyle.Rect("Level", card, 0, 0.6f, 1, 0.74f), "", 26, GameStyle.Light);
