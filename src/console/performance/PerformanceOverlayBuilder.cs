@@ -2,8 +2,8 @@ using System.Numerics;
 using Kelvoworks.KelvoConsole.Performance.Audio;
 using Kelvoworks.KelvoConsole.Performance.Fps;
 using Kelvoworks.KelvoConsole.Performance.Ram;
-using Shader = Loom.Rendering.Shader;
 using Loom.UI;
+using Shader = Loom.Rendering.Shader;
 
 namespace Kelvoworks.KelvoConsole.Performance;
 
