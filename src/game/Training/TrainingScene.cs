@@ -49,7 +49,7 @@ public static class TrainingScene
 
         var follow = camera.SceneObject.AddComponent<FollowCamera>();
         follow.target = rig.Root.Transform;
-        follow.offset = new Vector3(0f, 4.6f, -7.5f);
+        follow.offset = new Vector3(0f, 6.5f, -10f);
         camera.Transform.Position = rig.Root.Transform.Position + follow.offset;
         camera.Transform.LookAt(rig.Root.Transform.Position + new Vector3(0f, follow.lookHeight, 0f), Vector3.UnitY);
 

@@ -1,10 +1,10 @@
 using System.Globalization;
 using System.Numerics;
+using DesktopHarness;
 using DigitDuel;
 using DigitDuel.Autoplay;
-using DesktopHarness;
-using Loom.Desktop;
 using GameHarness;
+using Loom.Desktop;
 using Loom.UI;
 
 namespace App.Tests.Game;
@@ -27,6 +27,9 @@ public sealed class GameWindowTests(DesktopFixture fixture) : IDisposable
         Assert.Null(Xdo.Missing);
         var samplesFile = Handwriting.Find()!;
         var host = fixture.Fresh();
+        // The game's own portrait size (the fixture makes every test's window smaller again).
+        Raylib_cs.Raylib.SetWindowSize(540, 960);
+        host.Step();
         Application.PersistentDataPath = _data;
         Application.TargetFrameRate = 60;
         Assert.True(GameScenes.TryStart(GameSceneIndex.Fight));
@@ -47,8 +50,9 @@ public sealed class GameWindowTests(DesktopFixture fixture) : IDisposable
         while (view.ShownAnswer != digit && tried < 6)
         {
             tried++;
-            foreach (var stroke in hand.Draw(digit, area, new System.Random(0))!)
-                XdoStroke(host, window, height, stroke);
+            var strokes = hand.Draw(digit, area, new System.Random(0))!;
+            for (var s = 0; s < strokes.Count; s++)
+                XdoStroke(host, window, height, strokes[s], tried == 1 && s == strokes.Count - 1 ? () => FightShot(strokes) : null);
             Run(host, () => view.ShownAnswer == digit, 45);
         }
 
@@ -57,12 +61,16 @@ public sealed class GameWindowTests(DesktopFixture fixture) : IDisposable
         Assert.EndsWith("= " + digit.ToString(CultureInfo.InvariantCulture), label.Text);
         var banner = AnnouncerUIManager.Instance.correctTextGO!;
         Assert.True(Run(host, () => banner.ActiveInHierarchy, 30), "the right banner never showed");
-        // Once popped in, the banner's green face fills its rect; the caption sits in the middle, so look beside it.
-        Run(host, () => banner.Transform.Parent!.LocalScale.X >= 0.95f, 60);
-        var bannerRect = RectTransformMath.ScreenBounds(banner.RectTransform!);
-        var shown = fixture.Capture();
-        var probe = shown.At((int)(bannerRect.X + bannerRect.Width * 0.06f), (int)bannerRect.Center.Y);
-        Assert.True(probe.G > probe.R + 40 && probe.G > probe.B + 40, $"the right banner's pixels are not green: {probe}");
+        // While it shows, the banner's green face fills its rect; the caption sits in the middle, so look beside it.
+        (byte R, byte G, byte B) probe = default;
+        var green = false;
+        for (var f = 0; f < 90 && !green && banner.ActiveInHierarchy; f++)
+        {
+            var bannerRect = RectTransformMath.ScreenBounds(banner.RectTransform!);
+            probe = fixture.Capture().At((int)(bannerRect.X + bannerRect.Width * 0.06f), (int)bannerRect.Center.Y);
+            green = probe.G > probe.R + 40 && probe.G > probe.B + 40;
+        }
+        Assert.True(green, $"the right banner's pixels never showed green: {probe}");
 
         Assert.True(Run(host, () => opponentBar.FillAmount < 0.999f, 300), "the opponent's bar never shrank");
         Run(host, () => false, 60);
@@ -71,15 +79,34 @@ public sealed class GameWindowTests(DesktopFixture fixture) : IDisposable
         Assert.False(Frame.Near(Rgb(GameStyle.OpponentRed), barNow, 40), $"the opponent's bar still full at its left end: {barNow}");
     }
 
+    /// <summary>
+    /// The fight while the digit is drawn, before the finger lifts: the drawing pad shows ink along most of the strokes
+    /// (the first few pixels of each are the drag threshold, and the ink is a smoothed line).
+    /// Kept for the README like the other screenshots.
+    /// </summary>
+    private void FightShot(List<Vector2[]> strokes)
+    {
+        var file = Path.Combine(_data, "fight.png");
+        var frame = fixture.Capture(2);
+        FrameCapture.WritePng(file);
+        var inked = 0;
+        var points = 0;
+        foreach (var stroke in strokes)
+            for (var i = 0; i < stroke.Length; i += 3, points++)
+                if (Frame.Near(Rgb(GameStyle.PadInk), frame.At((int)stroke[i].X, (int)stroke[i].Y), 50)) inked++;
+        Assert.True(inked >= points * 0.5, $"only {inked} of {points} stroke points show ink");
+        ScreenshotTests.Keep(file);
+    }
+
     /// <summary>One stroke as a person draws it: press, move through the points a frame apart, release.</summary>
-    private static void XdoStroke(DesktopHost host, string window, int height, Vector2[] stroke)
+    private static void XdoStroke(DesktopHost host, string window, int height, Vector2[] stroke, Action? beforeRelease = null)
     {
         string X(Vector2 p) => ((int)MathF.Round(p.X)).ToString(CultureInfo.InvariantCulture);
         string Y(Vector2 p) => (height - (int)MathF.Round(p.Y)).ToString(CultureInfo.InvariantCulture);
         Xdo.Run("mousemove", "--window", window, X(stroke[0]), Y(stroke[0]), "mousedown", "1");
         host.Step();
         host.Step();
-        var step = Math.Max(1, stroke.Length / 40);
+        var step = Math.Max(1, stroke.Length / 80);
         for (var i = step; i < stroke.Length; i += step)
         {
             Xdo.Run("mousemove", "--window", window, X(stroke[i]), Y(stroke[i]));
@@ -87,6 +114,7 @@ public sealed class GameWindowTests(DesktopFixture fixture) : IDisposable
         }
         Xdo.Run("mousemove", "--window", window, X(stroke[^1]), Y(stroke[^1]));
         host.Step();
+        beforeRelease?.Invoke();
         Xdo.Run("mouseup", "1");
         host.Step();
         host.Step();
