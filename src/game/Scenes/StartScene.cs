@@ -14,6 +14,8 @@ public static class StartScene
     {
         var camera = new SceneObject("Main Camera").AddComponent<Camera>();
         camera.MakeMain();
+        // The ears of the scene: the performance overlay analyses what it hears.
+        camera.SceneObject.AddComponent<Loom.Audio.AudioListener>();
         camera.clearFlags = CameraClearFlags.SolidColor;
         camera.backgroundColor = new Color(0.06f, 0.07f, 0.12f);
 
