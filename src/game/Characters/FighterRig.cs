@@ -6,7 +6,8 @@ using Loom.Rendering;
 /// <summary>
 /// A fighter assembled from primitives: joints are empty objects the clips turn (names below), meshes hang under
 /// them. The root carries the animator (parameters "Hurt", "ComboID", "TriggerAttack", "dance", "Dead",
-/// "Velocity"), the fighter's <see cref="FighterSounds"/> and nothing else: the fight adds its own components.
+/// "Velocity"), the fighter's <see cref="FighterSounds"/> and <see cref="HitStop"/>, and nothing else: the fight
+/// adds its own components.
 /// The body sits under "Model", so the root's scale stays 1 for punch and despawn tweens. It faces +Z with its
 /// feet at the root's origin.
 /// </summary>
@@ -52,6 +53,7 @@ public sealed class FighterRig
         source.playOnAwake = false;
         rig.Sounds = root.AddComponent<FighterSounds>();
         rig.Sounds.source = source;
+        root.AddComponent<HitStop>().animator = rig.Animator;
         return rig;
     }
 

@@ -85,10 +85,24 @@ public sealed class FightHud
             "Tip: the clock stands still while you draw. Write the digit large, in one or two strokes.");
         return new FightHud
         {
-            Canvas = canvas, Column = column, AnswerPanel = answer.SceneObject, EquationLabel = equation, TimeFill = timeFill,
-            DrawingArea = area, Detector = detector, Recognizer = recognizer,
-            PlayerBar = playerBar, OpponentBar = opponentBar, PlayerHealth = playerHealth, OpponentHealth = opponentHealth,
-            Banners = banners, RightBanner = right, WrongBanner = wrong, Intro = intro, WinScreen = win, FailScreen = fail,
+            Canvas = canvas,
+            Column = column,
+            AnswerPanel = answer.SceneObject,
+            EquationLabel = equation,
+            TimeFill = timeFill,
+            DrawingArea = area,
+            Detector = detector,
+            Recognizer = recognizer,
+            PlayerBar = playerBar,
+            OpponentBar = opponentBar,
+            PlayerHealth = playerHealth,
+            OpponentHealth = opponentHealth,
+            Banners = banners,
+            RightBanner = right,
+            WrongBanner = wrong,
+            Intro = intro,
+            WinScreen = win,
+            FailScreen = fail,
         };
     }
 
