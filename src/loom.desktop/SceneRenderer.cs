@@ -2,7 +2,6 @@ using Loom.Desktop.Drawing;
 using Loom.Rendering;
 using Loom.UI;
 using Raylib_cs;
-using Color = Loom.Color;
 
 namespace Loom.Desktop;
 

@@ -1,4 +1,3 @@
-using Kelvoworks.KelvoConsole.Performance;
 using Kelvoworks.KelvoConsole.Performance.Audio;
 using Kelvoworks.KelvoConsole.Performance.Ram;
 using Loom.Audio;

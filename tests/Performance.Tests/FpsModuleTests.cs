@@ -1,6 +1,5 @@
 using Kelvoworks.KelvoConsole.Performance;
 using Kelvoworks.KelvoConsole.Performance.Fps;
-using Loom.Rendering;
 using Loom.UI;
 
 namespace Performance.Tests;

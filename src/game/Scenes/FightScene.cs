@@ -1,7 +1,5 @@
-using System.Numerics;
 using Kelvoworks.Internal.DataBank.BasicTypes;
 using Kelvoworks.Internal.GameState;
-using Kelvoworks.Internal.Utilities;
 using Loom.Audio;
 
 /// <summary>

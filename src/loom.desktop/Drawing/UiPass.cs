@@ -1,4 +1,3 @@
-using Loom.Rendering;
 using Loom.UI;
 using Raylib_cs;
 using Material = Loom.Rendering.Material;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Loom.Rendering;
 using Loom.UI;
 using Raylib_cs;
-using Color = Loom.Color;
 using Mesh = Loom.Rendering.Mesh;
 using TextAnchor = Loom.Rendering.TextAnchor;
 

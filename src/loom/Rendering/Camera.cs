@@ -47,7 +47,7 @@ public sealed class Camera : Behaviour
 
     /// <summary>Enabled cameras in the order they were enabled.</summary>
     public static IReadOnlyList<Camera> AllCameras =>
-        Engine.FindSystem<RenderingSystem>()?.Cameras ?? (IReadOnlyList<Camera>)Array.Empty<Camera>();
+        Engine.FindSystem<RenderingSystem>()?.Cameras ?? Array.Empty<Camera>();
 
     /// <summary>Fills <paramref name="into"/> with the enabled cameras in drawing order: increasing depth, then enabling order.</summary>
     public static void GetCamerasByDepth(List<Camera> into)

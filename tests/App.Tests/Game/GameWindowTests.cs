@@ -1,10 +1,10 @@
 using System.Globalization;
 using System.Numerics;
+using DesktopHarness;
 using DigitDuel;
 using DigitDuel.Autoplay;
-using DesktopHarness;
-using Loom.Desktop;
 using GameHarness;
+using Loom.Desktop;
 using Loom.UI;
 
 namespace App.Tests.Game;

@@ -1,5 +1,3 @@
-using Kelvoworks.KelvoConsole;
-
 namespace Console.Tests.Shell;
 
 public class ConsoleShellTests

@@ -1,7 +1,7 @@
-using GameHarness;
-using Xunit.Abstractions;
 using DigitDuel;
 using DigitDuel.Autoplay;
+using GameHarness;
+using Xunit.Abstractions;
 
 namespace Game.Tests.EndToEnd;
 
