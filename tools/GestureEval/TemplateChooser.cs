@@ -43,24 +43,17 @@ public sealed class TemplateChooser
         }
         first[samples.Count] = attempts.Count;
 
-        // Each candidate's similarity on every attempt (−1 where its stroke count differs).
+        // Each candidate's similarity on every attempt (−1 where its stroke count differs or it is below the floor).
         score = new float[pool.Count][];
-        var recognizers = pool.Select(p =>
+        for (var t = 0; t < pool.Count; t++) score[t] = new float[attempts.Count];
+        var recognizer = new Loom.SceneObject("Candidates").AddComponent<Recognizer>();
+        recognizer.patterns = pool;
+        Parallel.For(0, attempts.Count, EvalRun.Parallelism, () => new float[pool.Count], (a, _, column) =>
         {
-            var r = new Loom.SceneObject("Candidate").AddComponent<Recognizer>();
-            r.patterns = [p];
-            return r;
-        }).ToArray();
-        Parallel.For(0, pool.Count, EvalRun.Parallelism, t =>
-        {
-            var row = new float[attempts.Count];
-            for (var a = 0; a < attempts.Count; a++)
-            {
-                var result = recognizers[t].RecognizeAbove(attempts[a], true, Floor);
-                row[a] = result.gesture is null || float.IsNaN(result.score.score) ? -1f : result.score.score;
-            }
-            score[t] = row;
-        });
+            recognizer.SimilarityToEach(attempts[a], true, Floor, column);
+            for (var t = 0; t < column.Length; t++) score[t][a] = column[t];
+            return column;
+        }, _ => { });
     }
 
     /// <summary>Similarities at or below this are never accepted at any threshold measured, so they are not computed exactly.</summary>
@@ -153,6 +146,28 @@ public sealed class TemplateChooser
                 return digit == samples[i].Label ? weight[k] : -rule.Penalty * weight[k];
             }
             return 0;
+        }
+    }
+
+    /// <summary>For every sample of <paramref name="test"/>, the candidate whose verdict stands (−1: rejected).</summary>
+    public IEnumerable<(int sample, int candidate)> Readings(IReadOnlyList<int> set, IReadOnlyList<int> test, float scoreToAccept)
+    {
+        foreach (var i in test)
+        {
+            var reading = -1;
+            for (var a = first[i]; a < first[i + 1] && reading < 0; a++)
+            {
+                var s = -1f;
+                var pick = -1;
+                foreach (var t in set)
+                {
+                    if (score[t][a] <= s) continue;
+                    s = score[t][a];
+                    pick = t;
+                }
+                if (s >= scoreToAccept) reading = pick;
+            }
+            yield return (i, reading);
         }
     }
 
