@@ -5,8 +5,13 @@ namespace GestureEval;
 
 /// <summary>How the chooser weighs a candidate: correct − penalty × wrong verdicts, each sample weighted by
 /// 1 / (its writer's sample count)^balance so that prolific writers do not decide the set alone; a candidate is
-/// only taken while it gains at least minGain (in samples).</summary>
-public sealed record ChoiceRule(float Penalty = 2.5f, float Balance = 0f, float MinGain = 0f, int Limit = 400);
+/// only taken while it gains at least minGain (in samples).
+/// Candidates named in <c>Include</c> are taken first, whatever they gain: shapes real players use that the recorded
+/// digits lack, whose cost on the recorded ones the measurement then shows.</summary>
+public sealed record ChoiceRule(float Penalty = 2.5f, float Balance = 0f, float MinGain = 0f, int Limit = 400)
+{
+    public IReadOnlyList<string> Include { get; init; } = [];
+}
 
 /// <summary>
 /// Picks templates from a pool of candidates by measuring. Every candidate's similarity to every detector attempt
@@ -97,8 +102,14 @@ public sealed class TemplateChooser
         var value = new double[train.Count];
         var chosen = new List<int>();
         var taken = new bool[pool.Count];
+        var included = new Queue<int>(rule.Include.Select(name => pool.FindIndex(p => p.Name == name)).Where(t => t >= 0).Distinct());
         while (chosen.Count < rule.Limit)
         {
+            if (included.TryDequeue(out var forced))
+            {
+                Take(forced);
+                continue;
+            }
             var gains = new double[pool.Count];
             Parallel.For(0, pool.Count, EvalRun.Parallelism, t =>
             {
@@ -109,6 +120,12 @@ public sealed class TemplateChooser
             });
             var pick = Array.IndexOf(gains, gains.Max());
             if (gains[pick] <= Math.Max(rule.MinGain, 0)) break;
+            Take(pick);
+        }
+        return chosen;
+
+        void Take(int pick)
+        {
             chosen.Add(pick);
             taken[pick] = true;
             foreach (var k in touched[pick])
@@ -122,12 +139,11 @@ public sealed class TemplateChooser
                 }
                 value[k] = Value(k, -1);
             }
-            if (log is null) continue;
+            if (log is null) return;
             var (correct, wrong) = Verdicts(chosen, train, scoreToAccept);
             log.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{chosen.Count,4} + {pool[pick].Name,-28} {Evaluation.Percent(correct, train.Count):0.00}% correct, {Evaluation.Percent(wrong, train.Count):0.00}% wrong"));
         }
-        return chosen;
 
         // The rule's value of train sample k with the chosen set plus candidate t (none when t < 0).
         double Value(int k, int t)

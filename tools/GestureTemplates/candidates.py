@@ -93,7 +93,7 @@ def _emit(name, number, strokes, order, directions, closed):
 
 # ---- the shapes (unit square, y up; closed=(i,) marks stroke i a loop) ----
 # 0: closed loops (start anywhere, either direction), two halves, slashed
-family("0-loop", 0, [arc(0, 0, 1, 1, 90, 450)], 0.8, slants=(0.0,), scales=(1.0,), closed=(0,))
+# (a closed one-stroke 0 matched wherever it starts read many 6s and 8s as 0: the 0-at families cover the starts)
 family("0-ccw", 0, [arc(0, 0, 1, 1, 95, 460)], 0.8, directions=True)
 family("0-cw", 0, [arc(0, 0, 1, 1, 85, -280)], 0.8, slants=(0.0, 0.2), directions=True)
 family("0-narrow", 0, [arc(0, 0, 1, 1, 95, 460)], 0.6, slants=(0.0, 0.2), directions=True)
@@ -134,6 +134,7 @@ t("7-stem-cross", 7, [seg((1, 1), (0.4, 0)), seg((0.4, 0.5), (1, 0.5))], aspect=
 family("8", 8, [curve((0.62, 0.85), (0.5, 0.95), (0.36, 0.8), (0.45, 0.6), (0.6, 0.4), (0.6, 0.15), (0.45, 0.05), (0.35, 0.2), (0.42, 0.45), (0.6, 0.7), (0.64, 0.9))], 0.55)
 family("8-round", 8, [join(arc(0, 0.5, 0.8, 0.5, 10, 270), arc(0, -0.5, 1, 0.5, 90, -270), arc(0, 0.5, 0.8, 0.5, -90, 20))], 0.62, slants=(0.0,))
 t("8-two-loops", 8, [arc(0, 0.5, 0.8, 0.5, 0, 360), arc(0, -0.5, 1, 0.5, 90, 450)], aspect=0.64, order=True, closed=(0,))
+t("8-two-loops-d", 8, [arc(0, 0.5, 0.8, 0.5, 0, 360), arc(0, -0.5, 1, 0.5, 90, 450)], aspect=0.64, order=True, directions=True, closed=(0,))
 t("8-s-back", 8, [join(arc(0, 0.5, 0.8, 0.5, 0, 270), arc(0, -0.5, 1, 0.5, 90, -180)), seg((-1, -0.5), (0.8, 0.5))], aspect=0.64)
 # 9: small loop on a long stem
 family("9", 9, [join(arc(0.5, 0.8, 0.18, 0.15, 0, 360), seg((0.68, 0.7), (0.55, 0.0)))], 0.4)
@@ -214,6 +215,14 @@ t("5-three", 5, [seg((0.2, 1), (0.15, 0.55)), arc(0.45, 0.3, 0.42, 0.3, 130, -15
 # 4 whose stem leans far left, and 4 whose stem starts at the bar instead of above it
 family("4-steep", 4, [seg((0.35, 1), (0.05, 0.5), (0.9, 0.5)), seg((0.95, 1), (0.3, 0))], 0.75, slants=(0.0,), scales=(0.8, 1.0, 1.25))
 family("4-stem-below", 4, [seg((0.35, 1), (0.05, 0.55), (0.95, 0.6)), seg((0.6, 0.62), (0.2, 0))], 0.8, slants=(0.0, 0.2), scales=(0.8, 1.0, 1.25))
+
+# what the rejected samples show: 1s with a long flag leaning far right, 2s with a flat top and a loop at the base,
+# 7s begun with a tick up to the bar
+family("1-longflag-lean", 1, [seg((0.2, 0.5), (0.6, 1), (0.6, 0))], 0.45, slants=(0.25, 0.45), scales=(0.8, 1.25), directions=True)
+family("1-flag-lean", 1, [seg((0.3, 0.8), (0.55, 1), (0.55, 0))], 0.3, slants=(0.25, 0.45), scales=(1.0,), directions=True)
+family("2-z-loop", 2, [curve((0.1, 0.95), (0.45, 1.0), (0.75, 0.95), (0.5, 0.6), (0.2, 0.2), (0.08, 0.05), (0.05, 0.2), (0.2, 0.22), (0.4, 0.08), (0.95, 0.05))], 0.8, slants=(0.0, 0.2))
+family("2-round-loop", 2, [curve((0.15, 0.75), (0.4, 0.97), (0.7, 0.9), (0.7, 0.65), (0.4, 0.3), (0.15, 0.1), (0.3, 0.02), (0.35, 0.15), (0.25, 0.15), (0.5, 0.05), (0.95, 0.08))], 0.8, slants=(0.0, 0.2))
+family("7-tick", 7, [seg((0.05, 0.85), (0.1, 1), (0.9, 1), (0.45, 0))], 0.65, slants=(0.0, 0.2))
 
 # ---- output ----
 
