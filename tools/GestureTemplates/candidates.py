@@ -195,7 +195,8 @@ family("9-curl-up", 9, [curve((0.75, 0.8), (0.55, 0.97), (0.3, 0.88), (0.3, 0.68
 family("4-retrace", 4, [seg((0.4, 1), (0.08, 0.38), (0.92, 0.38), (0.68, 0.38), (0.68, 1.0), (0.66, 0.0))], 0.7, slants=(0.0, 0.2))
 family("4-up-down", 4, [seg((0.4, 1), (0.08, 0.38), (0.92, 0.38), (0.7, 1.0), (0.68, 0.0))], 0.7, slants=(0.0, 0.2))
 # 0 started at its side or bottom, either way round, overshooting its start
-for a0 in (0, 180, 270):
+# (started at its right side, ccw, it also read 8s drawn from the top right: left out)
+for a0 in (180, 270):
     family(f"0-at{a0}", 0, [arc(0, 0, 1, 1, a0, a0 + 380)], 0.8, slants=(0.0, 0.2), scales=(1.0,), directions=True)
     family(f"0-at{a0}-cw", 0, [arc(0, 0, 1, 1, a0, a0 - 380)], 0.8, slants=(0.0, 0.2), scales=(1.0,), directions=True)
 family("0-over", 0, [arc(0, 0, 1, 1, 90, 500)], 0.75, slants=(0.0, 0.2), directions=True)
