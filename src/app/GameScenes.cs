@@ -16,6 +16,7 @@ public static class GameScenes
         SceneManager.Register(GameSceneIndex.Fight, FightScene.Name, FightScene.Build);
         SceneManager.Register(GameSceneIndex.Teach, TeachScene.Name, TeachScene.Build);
         SceneManager.Register(DemoIndex, DemoScene.Name, DemoScene.Build);
+        SceneManager.Register(GameSceneIndex.Training, TrainingScene.Name, TrainingScene.Build);
     }
 
     /// <summary>Starts what the command line asked for: the template recorder, or the scene at its build index with the performance overlay.</summary>

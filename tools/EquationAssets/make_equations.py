@@ -17,7 +17,7 @@ import sys
 ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "..", "assets")
 TIMES, DIVIDE = "\u00d7", "\u00f7"
 # Extra answer time (s) by kind: reading a product or a quotient takes longer than a small sum.
-EXTRA = {"ADDITION": 1.0, "MUTLIPLICATION": 1.5, "DIVISION": 2.0}
+EXTRA = {"ADDITION": 1.5, "MUTLIPLICATION": 2.0, "DIVISION": 2.5}
 
 
 def write(path, obj):

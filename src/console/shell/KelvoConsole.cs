@@ -92,6 +92,17 @@ public sealed class KelvoConsole : Behaviour
         IsOpen = false;
     }
 
+    /// <summary>Desktop keys: the backquote key or F1 opens and closes the console, Escape closes it.</summary>
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.F1) || Input.GetKeyDown(KeyCode.BackQuote) && !IsTyping()) ToggleConsole();
+        else if (_isOpen && Input.GetKeyDown(KeyCode.Escape) && !IsTyping()) IsOpen = false;
+    }
+
+    // A focused text field takes the backquote and Escape keys itself.
+    private static bool IsTyping() =>
+        Loom.UI.EventSystem.Current.CurrentSelected?.GetComponent<InputField>() is { IsFocused: true };
+
     public void ToggleConsole() => IsOpen = !_isOpen;
 
     public void ToggleMenu() => IsMenuOpen = !_isMenuOpen;
@@ -107,6 +118,13 @@ public sealed class KelvoConsole : Behaviour
             link.Initialise(moduleLinksToggleGroup, isOn => OnTabChanged(m, isOn), m);
             _moduleLinkToModule.Add(new(link, m));
         }
+        // Every tab's callback ran once, switched-off tabs last; describe the tab that is on.
+        foreach (var (link, module) in _moduleLinkToModule)
+            if (link.toggle!.IsOn)
+            {
+                OnTabChanged(module, true);
+                break;
+            }
     }
 
     private void OnTabChanged(KelvoConsoleModule module, bool isOn)

@@ -7,6 +7,9 @@ using Loom.Audio;
 /// </summary>
 public static class SoundCues
 {
+    /// <summary>The loudest sample a layered cue may reach.</summary>
+    private const float Peak = 0.9f;
+
     private static AudioClip? _hit, _whoosh, _thud, _right, _wrong, _win, _fail, _music;
 
     /// <summary>A punch landing: a low thump under a short noise crack.</summary>
@@ -69,7 +72,10 @@ public static class SoundCues
             (AudioSynth.Sequence("music-pulse", pulse, Waveform.Square, 0.035f, new Envelope(0.003f, 0.08f, 0.1f, 0.05f)), 1f));
     }
 
-    /// <summary>Adds mono clips sample by sample (the longest sets the length), each scaled by its gain.</summary>
+    /// <summary>
+    /// Adds mono clips sample by sample (the longest sets the length), each scaled by its gain; a sum that would
+    /// pass <see cref="Peak"/> is scaled down to it, so layered cues never clip.
+    /// </summary>
     private static AudioClip Mix(string name, params (AudioClip clip, float gain)[] parts)
     {
         var length = 0;
@@ -83,6 +89,10 @@ public static class SoundCues
             for (var i = 0; i < clip.Samples; i++) sum[i] += buffer[i] * gain;
             Object.DestroyImmediate(clip);
         }
+        var peak = 0f;
+        foreach (var v in sum) peak = MathF.Max(peak, MathF.Abs(v));
+        if (peak > Peak)
+            for (var i = 0; i < sum.Length; i++) sum[i] *= Peak / peak;
         return AudioClip.Create(name, sum, 1, Mixer.SampleRate);
     }
 }

@@ -1,5 +1,3 @@
-using Loom.Rendering;
-
 /// <summary>
 /// Colours and proportions of one side's fighter. <see cref="Player"/> and <see cref="Opponent"/> are the two
 /// looks of a fight; their colours differ in every part a player reads at a glance (top, gloves, headband).
@@ -18,7 +16,7 @@ public sealed class FighterLook
     /// <summary>Headband colour; none for a bare head.</summary>
     public Color? headband;
     public Color eyes = new(0.08f, 0.06f, 0.06f);
-    /// <summary>Uniform size of the whole body (1 = about 2 world units tall).</summary>
+    /// <summary>Uniform size of the whole body (1 = about 2 world units tall; the fight's looks are about 3).</summary>
     public float scale = 1f;
     /// <summary>Width of chest and shoulders relative to the default build.</summary>
     public float bulk = 1f;
@@ -36,7 +34,7 @@ public sealed class FighterLook
         cuffs = new Color(0.96f, 0.96f, 0.96f),
         shoes = new Color(0.95f, 0.95f, 0.95f),
         headband = new Color(0.97f, 0.97f, 0.97f),
-        scale = 1f,
+        scale = 1.45f,
         bulk = 1f,
     };
 
@@ -53,7 +51,7 @@ public sealed class FighterLook
         cuffs = new Color(0.1f, 0.1f, 0.1f),
         shoes = new Color(0.15f, 0.08f, 0.06f),
         headband = new Color(0.1f, 0.1f, 0.12f),
-        scale = 1.05f,
+        scale = 1.52f,
         bulk = 1.18f,
     };
 }

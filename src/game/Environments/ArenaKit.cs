@@ -38,11 +38,12 @@ internal sealed class ArenaKit(Transform root)
         return so;
     }
 
-    public Transform Group(string name)
-    {
-        var so = new SceneObject(name, Root);
-        return so.Transform;
-    }
+    /// <summary>
+    /// The ground: a deep block whose top is y 0, reaching far towards the camera and down, so that any camera
+    /// angle sees ground below the fighters and never the backdrop's lower edge.
+    /// </summary>
+    public SceneObject Ground(string name, Color color, float backZ = 8f) =>
+        Box(name, color, new Vector3(Centre.X, -15f, (backZ - 40f) * 0.5f), new Vector3(80f, 30f, backZ + 40f));
 
     /// <summary>An unlit wall facing the camera, coloured from <paramref name="bands"/> (bottom first) top to bottom.</summary>
     public SceneObject Sky(string name, float z, float width, float bottom, float top, params Color[] bands)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Loom.Rendering;
 
 /// <summary>A wooden dojo open to a dusk sky: plank floor and mat, dark posts and beams, paper screens, lanterns.</summary>
 internal static class DojoArena
@@ -18,10 +17,11 @@ internal static class DojoArena
         }
 
         // Floor: planks running across the view, a straw mat where the fighters stand.
+        kit.Ground("Floor", new Color(0.5f, 0.32f, 0.18f), 6.5f);
         for (var i = 0; i < 14; i++)
         {
             var tone = i % 2 == 0 ? new Color(0.56f, 0.36f, 0.2f) : new Color(0.62f, 0.41f, 0.23f);
-            kit.Box("Plank " + i, tone, new Vector3(c.X, -0.15f, -8f + i * 1f), new Vector3(40f, 0.3f, 0.98f));
+            kit.Box("Plank " + i, tone, new Vector3(c.X, -0.145f, -8f + i * 1f), new Vector3(40f, 0.3f, 0.98f));
         }
         kit.Box("Mat", new Color(0.86f, 0.8f, 0.55f), new Vector3(c.X, 0.01f, c.Z), new Vector3(8.5f, 0.04f, 3.6f));
         kit.Box("Mat Edge Front", new Color(0.15f, 0.25f, 0.2f), new Vector3(c.X, 0.02f, c.Z - 1.8f), new Vector3(8.6f, 0.05f, 0.12f));

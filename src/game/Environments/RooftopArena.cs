@@ -33,7 +33,7 @@ internal static class RooftopArena
             x += w + 0.15f;
         }
 
-        kit.Box("Roof", new Color(0.36f, 0.37f, 0.41f), new Vector3(c.X, -0.2f, 0f), new Vector3(40f, 0.4f, 16f));
+        kit.Ground("Roof", new Color(0.36f, 0.37f, 0.41f), 5f);
         for (var i = -3; i <= 3; i++)
             kit.Box("Roof Seam", new Color(0.3f, 0.31f, 0.35f), new Vector3(c.X + i * 2.5f, 0.005f, 0f), new Vector3(0.05f, 0.02f, 16f));
         kit.Box("Parapet", new Color(0.42f, 0.42f, 0.46f), new Vector3(c.X, 0.45f, 4.6f), new Vector3(40f, 0.9f, 0.4f));

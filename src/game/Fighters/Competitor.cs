@@ -115,11 +115,11 @@ public class Competitor : Behaviour
 
     public void LeftFootHitFX() => SpawnHit(leftFootFXPos);
 
-    /// <summary>Hit effect and damage number at the right hand. The number shows the last blow's damage, as at the left hand.</summary>
+    /// <summary>Hit effect and damage number at the right hand; this number is always 3.</summary>
     public void RightHandHitFX()
     {
         SpawnHit(rightHandFXPos);
-        SpawnDamageNumber(rightHandFXPos, damage);
+        SpawnDamageNumber(rightHandFXPos, 3f);
     }
 
     public void LeftHandHitFX()

@@ -5,11 +5,11 @@ using Loom.Rendering;
 public sealed class FightArena
 {
     /// <summary>Where the player's fighter stands, facing the opponent (who stands where the fight manager puts it).</summary>
-    public static readonly Vector3 PlayerPosition = new(-1.6f, 0f, -0.87f);
+    public static readonly Vector3 PlayerPosition = new(0f, 0f, -0.87f);
     public static readonly Vector3 PlayerEuler = new(0f, 90f, 0f);
 
     /// <summary>The point between the fighters at chest height, and where it sits on screen (fraction of the height).</summary>
-    private static readonly Vector3 Focus = new(0.85f, 1.9f, -0.87f);
+    private static readonly Vector3 Focus = new(1.635f, 1f, -0.87f);
     private const float FocusScreenHeight = 0.64f;
     private const float Tilt = 10f;
 
@@ -22,6 +22,8 @@ public sealed class FightArena
     {
         var camera = new SceneObject("Main Camera").AddComponent<Camera>();
         camera.MakeMain();
+        // The ears of the scene: the performance overlay analyses what it hears.
+        camera.SceneObject.AddComponent<Loom.Audio.AudioListener>();
         camera.clearFlags = CameraClearFlags.SolidColor;
         camera.backgroundColor = new Color(0.1f, 0.12f, 0.2f);
         camera.SceneObject.AddComponent<CameraRig>();

@@ -1,7 +1,5 @@
-using System.Numerics;
 using Kelvoworks.Internal.DataBank.BasicTypes;
 using Kelvoworks.Internal.GameState;
-using Kelvoworks.Internal.Utilities;
 using Loom.Audio;
 
 /// <summary>
@@ -23,16 +21,16 @@ public static class FightScene
         var catalogue = AssetDatabase.Load<GesturePatternDataList>("equations/digits");
         PersonalCatalogue.Refresh(catalogue);
 
-        var arena = FightArena.Build(StandIns.Environments);
+        var arena = FightArena.Build(Environments.BuildAll);
         var hud = FightHud.Build(level?.opponentName ?? "Rival", catalogue._gesturePatternList);
         Configured.Add<HealthUI>(hud.PlayerBar.SceneObject, c => c.imageRef = content.PlayerHealthBar);
         Configured.Add<HealthUI>(hud.OpponentBar.SceneObject, c => c.imageRef = content.OpponentHealthBar);
         Configured.Add<TMPRefAssigner>(hud.PlayerHealth.SceneObject, c => c.textRef = content.PlayerHealthText);
         Configured.Add<TMPRefAssigner>(hud.OpponentHealth.SceneObject, c => c.textRef = content.OpponentHealthText);
 
-        var hitFX = StandIns.HitFX();
-        var player = BuildPlayer(content, arena, hitFX);
-        var opponentTemplate = BuildOpponentTemplate(content, arena, hitFX);
+        var effects = new FighterEffects(Effects.BuildHitFX(), DamageNumber(), Effects.BuildPouf());
+        var player = BuildPlayer(content, arena, hud, effects);
+        var opponentTemplate = BuildOpponentTemplate(content, arena, hud, effects);
 
         var loop = BuildAnswerLoop(content.Levels.EquationsFor(levelIndex), hud);
         var announcer = Configured.Add<AnnouncerUIManager>(new SceneObject("Announcer"), a =>
@@ -67,6 +65,8 @@ public static class FightScene
         levelState.onEnterState.AddPersistent(content.PlayerDefeated, nameof(BoolScriptableData.Value), false);
 
         var inGame = Listen(phases, content.InGame);
+        // The catalogue may hold the player's own templates: the equations' answers are taken from it afresh.
+        inGame.onEnterState.AddPersistent(loop, nameof(MathEquationSystem.Debug));
         inGame.onEnterState.AddPersistent(fight, nameof(FightManager.OnInGameEnter));
         inGame.onEnterState.AddPersistent(player, nameof(Player.OnInGameEnter));
         inGame.onEnterState.AddPersistent(hud.AnswerPanel, nameof(SceneObject.SetActive), true);
@@ -89,39 +89,60 @@ public static class FightScene
         phases.AddComponent<StateMachineManager>().description = content.Phases;
     }
 
-    private static Player BuildPlayer(FightContent content, FightArena arena, SceneObject hitFX)
+    private sealed record FighterEffects(SceneObject Hit, SceneObject DamageNumber, SceneObject Pouf);
+
+    /// <summary>The floating damage number's template with the setter the fighters call.</summary>
+    private static SceneObject DamageNumber()
     {
-        var rig = StandInRig.Build(new Color(0.2f, 0.45f, 0.95f), new Color(1f, 0.85f, 0.65f), isPlayer: true);
+        var template = Effects.BuildDamageNumber(out var label);
+        template.AddComponent<DamageFBSetter>().textNumber = label;
+        return template;
+    }
+
+    private static Player BuildPlayer(FightContent content, FightArena arena, FightHud hud, FighterEffects effects)
+    {
+        var rig = FighterRig.Build(FighterLook.Player, isPlayer: true);
         rig.Root.Transform.SetPositionAndRotation(FightArena.PlayerPosition, Mathf.FromEuler(FightArena.PlayerEuler));
         var player = Configured.Add<Player>(rig.Root, p =>
         {
-            Configure(p, rig, content.PlayerHealthBar, content.PlayerHealthText, content.PlayerFighter, content.OpponentFighter, arena, hitFX);
+            Configure(p, rig, content.PlayerHealthBar, content.PlayerHealthText, content.PlayerFighter, content.OpponentFighter, arena, effects);
             p.playerRef = content.Player;
             p.gameCamera = arena.GameCamera;
             p.deathEvent!.AddPersistent(content.PlayerDefeated, nameof(BoolScriptableData.Value), true);
+            ShowKnockedOut(p.deathEvent, hud.PlayerBar, hud.PlayerHealth);
         });
         return player;
     }
 
-    private static SceneObject BuildOpponentTemplate(FightContent content, FightArena arena, SceneObject hitFX)
+    private static SceneObject BuildOpponentTemplate(FightContent content, FightArena arena, FightHud hud, FighterEffects effects)
     {
-        var rig = StandInRig.Build(new Color(0.9f, 0.22f, 0.2f), new Color(0.95f, 0.75f, 0.55f), isPlayer: false, template: true);
+        var rig = FighterRig.BuildTemplate(FighterLook.Opponent, isPlayer: false);
         var opponent = rig.Root.AddComponent<Competitor>();
-        Configure(opponent, rig, content.OpponentHealthBar, content.OpponentHealthText, content.OpponentFighter, content.PlayerFighter, arena, hitFX);
+        Configure(opponent, rig, content.OpponentHealthBar, content.OpponentHealthText, content.OpponentFighter, content.PlayerFighter, arena, effects);
         opponent.deathEvent!.AddPersistent(content.OpponentDefeated, nameof(BoolScriptableData.Value), true);
+        ShowKnockedOut(opponent.deathEvent, hud.OpponentBar, hud.OpponentHealth);
         var turn = rig.Root.AddComponent<ScriptableEventListener>();
         turn.m_event = content.OpponentTurn;
         turn.OnInvoked.AddPersistent(opponent, nameof(Competitor.OnOponentTurn));
         return rig.Root;
     }
 
-    private static void Configure(Competitor c, StandInRig rig, ImageRef bar, TMPRef text, CompetitorRef self, CompetitorRef other, FightArena arena, SceneObject hitFX)
+    /// <summary>A lethal blow leaves the fighter's own health where it was; the display shows the knock-out as an empty bar and 0.</summary>
+    private static void ShowKnockedOut(SceneEvent death, Loom.UI.Image bar, Loom.UI.Label label)
+    {
+        death.AddPersistent(bar, nameof(Loom.UI.Image.FillAmount), 0f);
+        death.AddPersistent(label, nameof(Loom.UI.Label.Text), "0");
+    }
+
+    private static void Configure(Competitor c, FighterRig rig, ImageRef bar, TMPRef text, CompetitorRef self, CompetitorRef other, FightArena arena, FighterEffects effects)
     {
         c.healthBarRef = bar;
         c.healthAmountText = text;
         c.competitorRef = self;
         c.oponent = other;
-        c.hitFXTemplate = hitFX;
+        c.hitFXTemplate = effects.Hit;
+        c.damageFBTemplate = effects.DamageNumber;
+        c.poufFX = effects.Pouf;
         c.rightHandFXPos = rig.RightHand;
         c.leftHandFXPos = rig.LeftHand;
         c.rightFootFXPos = rig.RightFoot;
@@ -133,6 +154,8 @@ public static class FightScene
         Configured.Add<MathEquationSystem>(new SceneObject("Answer Loop"), loop =>
         {
             loop.randomEquation = true;
+            // A new player needs a moment to read the equation before drawing; the clock stands still while drawing.
+            loop.baseDelayToAsnwer = 4f;
             loop.equationLists = equations;
             loop.equationToDisplay = loop.equationLists.Count > 0 ? loop.equationLists[0] : null;
             loop.drawingGO = hud.DrawingArea;
@@ -147,9 +170,9 @@ public static class FightScene
         return listener;
     }
 
-    private sealed record SoundCues(AudioSource Right, AudioSource Wrong, AudioSource Win, AudioSource Fail);
+    private sealed record Cues(AudioSource Right, AudioSource Wrong, AudioSource Win, AudioSource Fail);
 
-    private static SoundCues Sounds()
+    private static Cues Sounds()
     {
         var holder = new SceneObject("Sounds");
         AudioSource Cue(string name, AudioClip clip)
@@ -159,6 +182,10 @@ public static class FightScene
             source.clip = clip;
             return source;
         }
-        return new SoundCues(Cue("Right", StandIns.Right()), Cue("Wrong", StandIns.Wrong()), Cue("Win", StandIns.Win()), Cue("Fail", StandIns.Fail()));
+        var music = Cue("Music", global::SoundCues.Music);
+        music.loop = true;
+        music.playOnAwake = true;
+        music.volume = 0.35f;
+        return new Cues(Cue("Right", global::SoundCues.Right), Cue("Wrong", global::SoundCues.Wrong), Cue("Win", global::SoundCues.Win), Cue("Fail", global::SoundCues.Fail));
     }
 }

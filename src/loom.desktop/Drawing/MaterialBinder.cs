@@ -1,5 +1,4 @@
 using Loom.Rendering;
-using Color = Loom.Color;
 using Material = Loom.Rendering.Material;
 
 namespace Loom.Desktop.Drawing;
@@ -20,12 +19,11 @@ public sealed class MaterialBinder
     public ShaderLibrary Shaders => _shaders;
 
     /// <summary>The program that draws <paramref name="shaderName"/>.</summary>
-    public ShaderProgram ProgramFor(string? shaderName) => shaderName switch
+    public ShaderProgram ProgramFor(string? shaderName)
     {
-        null or "" or Shader.DefaultLit => _shaders.Get(LitProgram),
-        Shader.Unlit or Shader.Particles or Shader.Text => _shaders.Default,
-        _ => _shaders.Get(shaderName),
-    };
+        if (!Shader.IsBuiltIn(shaderName)) return _shaders.Get(shaderName!);
+        return string.IsNullOrEmpty(shaderName) || shaderName == Shader.DefaultLit ? _shaders.Get(LitProgram) : _shaders.Default;
+    }
 
     /// <summary>Whether the program is the built-in lit one, which needs the scene's lights.</summary>
     public bool IsLit(ShaderProgram program) => ReferenceEquals(program, _shaders.Get(LitProgram));

@@ -6,6 +6,9 @@ namespace Loom;
 /// </summary>
 public static class Resources
 {
+    // Process-wide state: cleared by every engine reset (docs/loom.md, "Process-wide state").
+    static Resources() => Engine.Resetting += Reset;
+
     private static readonly Dictionary<string, Func<Object>> Factories = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, Object> Built = new(StringComparer.Ordinal);
 

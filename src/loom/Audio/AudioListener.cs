@@ -6,6 +6,9 @@ namespace Loom.Audio;
 /// </summary>
 public sealed class AudioListener : Behaviour
 {
+    // Process-wide state: cleared by every engine reset (docs/loom.md, "Process-wide state").
+    static AudioListener() => Engine.Resetting += Reset;
+
     private static float _volume = 1f;
 
     /// <summary>Master volume, 0..1.</summary>

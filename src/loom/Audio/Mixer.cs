@@ -8,6 +8,9 @@ namespace Loom.Audio;
 /// </summary>
 public static class Mixer
 {
+    // Process-wide state: cleared by every engine reset (docs/loom.md, "Process-wide state").
+    static Mixer() => Engine.Resetting += Reset;
+
     public const int SampleRate = 48000;
     public const int OutputChannels = 2;
     public const int MaxVoices = 64;

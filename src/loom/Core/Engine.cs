@@ -16,7 +16,11 @@ public static class Engine
 
     public static bool InFrame { get; private set; }
 
-    /// <summary>Raised when the engine resets (tests); static caches of higher layers clear themselves here.</summary>
+    /// <summary>
+    /// Raised by <see cref="Reset"/> after every object is destroyed: the one way process-wide state (static
+    /// caches, registries, clocks) returns to its start. A class holding such state subscribes its own reset in its
+    /// static constructor, so it is cleared whenever it has been used; see docs/loom.md, "Process-wide state".
+    /// </summary>
     public static event Action? Resetting;
 
     internal static int NextInstanceId() => Interlocked.Increment(ref _nextInstanceId);
@@ -321,15 +325,6 @@ public static class Engine
         _templateDepth = 0;
         _fixedAccumulator = 0f;
         _holes = 0;
-        Time.Reset();
-        RoutineScheduler.Reset();
-        Tweening.TweenRunner.Reset();
-        SceneManager.Reset();
-        Resources.Reset();
-        Input.Reset();
-        Screen.Reset();
-        Application.Reset();
-        Random.InitState(0);
     }
 }
 

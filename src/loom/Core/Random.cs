@@ -7,6 +7,9 @@ public static class Random
 {
     private static System.Random _rng = new(0);
 
+    // Process-wide state: cleared by every engine reset (docs/loom.md, "Process-wide state").
+    static Random() => Engine.Resetting += static () => InitState(0);
+
     public static int Seed { get; private set; }
 
     public static void InitState(int seed)

@@ -3,6 +3,9 @@ namespace Loom;
 /// <summary>The engine's clock. Hosts advance it once per frame; nothing reads the wall clock.</summary>
 public static class Time
 {
+    // Process-wide state: cleared by every engine reset (docs/loom.md, "Process-wide state").
+    static Time() => Engine.Resetting += Reset;
+
     public const float DefaultFixedDeltaTime = 0.02f;
 
     private static float _timeScale = 1f;

@@ -16,6 +16,9 @@ public enum HapticPattern
 /// </summary>
 public static class Haptics
 {
+    // Process-wide state: cleared by every engine reset (docs/loom.md, "Process-wide state").
+    static Haptics() => Engine.Resetting += Reset;
+
     public static bool Enabled { get; set; } = true;
 
     /// <summary>Raised on the main thread for every pattern played.</summary>

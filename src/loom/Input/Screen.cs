@@ -11,6 +11,9 @@ public enum ScreenOrientation
 /// <summary>The window or screen the game draws to, as the host reports it.</summary>
 public static class Screen
 {
+    // Process-wide state: cleared by every engine reset (docs/loom.md, "Process-wide state").
+    static Screen() => Engine.Resetting += Reset;
+
     public static int Width { get; private set; } = 540;
 
     public static int Height { get; private set; } = 960;

@@ -5,6 +5,9 @@ namespace Loom.Physics;
 /// <summary>World-wide physics settings and ray casts against the enabled colliders of active objects.</summary>
 public static class Physics
 {
+    // Process-wide state: cleared by every engine reset (docs/loom.md, "Process-wide state").
+    static Physics() => Engine.Resetting += Reset;
+
     public const int NoRaycastLayer = 2;
 
     /// <summary>Every layer.</summary>

@@ -3,23 +3,17 @@ namespace Loom.Physics;
 /// <summary>Keeps the enabled colliders and bodies and integrates the bodies in every fixed step.</summary>
 public sealed class PhysicsSystem : EngineSystem
 {
-    private readonly List<Collider> _colliders = new(64);
-    private readonly List<Rigidbody> _bodies = new(16);
+    private readonly ComponentList<Collider> _colliders = new(64);
+    private readonly ComponentList<Rigidbody> _bodies = new(16);
 
     /// <summary>Enabled colliders in the order they were enabled.</summary>
     public IReadOnlyList<Collider> Colliders => _colliders;
 
-    internal void Register(Collider c)
-    {
-        if (!_colliders.Contains(c)) _colliders.Add(c);
-    }
+    internal void Register(Collider c) => _colliders.Add(c);
 
     internal void Unregister(Collider c) => _colliders.Remove(c);
 
-    internal void Register(Rigidbody b)
-    {
-        if (!_bodies.Contains(b)) _bodies.Add(b);
-    }
+    internal void Register(Rigidbody b) => _bodies.Add(b);
 
     internal void Unregister(Rigidbody b) => _bodies.Remove(b);
 

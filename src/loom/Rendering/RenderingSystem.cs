@@ -7,13 +7,12 @@ namespace Loom.Rendering;
 /// </summary>
 public sealed class RenderingSystem : EngineSystem
 {
-    private readonly List<Camera> _cameras = new(4);
-    private readonly List<Renderer> _renderers = new(256);
-    private readonly List<Light> _lights = new(4);
-    private readonly List<VirtualCamera> _virtualCameras = new(4);
-    private readonly List<CameraRig> _rigs = new(2);
-    private readonly List<ParticleSystem> _particleSystems = new(16);
-    private readonly List<ParticleSystem> _stepping = new(16);
+    private readonly ComponentList<Camera> _cameras = new(4);
+    private readonly ComponentList<Renderer> _renderers = new(256);
+    private readonly ComponentList<Light> _lights = new(4);
+    private readonly ComponentList<VirtualCamera> _virtualCameras = new(4);
+    private readonly ComponentList<CameraRig> _rigs = new(2);
+    private readonly ComponentList<ParticleSystem> _particleSystems = new(16);
     private readonly List<Camera> _drawOrder = new(4);
     private readonly Frustum _frustum = new();
 
@@ -35,19 +34,19 @@ public sealed class RenderingSystem : EngineSystem
 
     public CameraImpulses Impulses { get; } = new();
 
-    internal void Register(Camera c) => AddOnce(_cameras, c);
+    internal void Register(Camera c) => _cameras.Add(c);
     internal void Unregister(Camera c) => _cameras.Remove(c);
-    internal void Register(Light l) => AddOnce(_lights, l);
+    internal void Register(Light l) => _lights.Add(l);
     internal void Unregister(Light l) => _lights.Remove(l);
-    internal void Register(VirtualCamera v) => AddOnce(_virtualCameras, v);
+    internal void Register(VirtualCamera v) => _virtualCameras.Add(v);
     internal void Unregister(VirtualCamera v) => _virtualCameras.Remove(v);
-    internal void Register(CameraRig r) => AddOnce(_rigs, r);
+    internal void Register(CameraRig r) => _rigs.Add(r);
     internal void Unregister(CameraRig r) => _rigs.Remove(r);
 
     internal void Register(Renderer r)
     {
-        AddOnce(_renderers, r);
-        if (r is ParticleSystem p) AddOnce(_particleSystems, p);
+        _renderers.Add(r);
+        if (r is ParticleSystem p) _particleSystems.Add(p);
     }
 
     internal void Unregister(Renderer r)
@@ -59,11 +58,10 @@ public sealed class RenderingSystem : EngineSystem
     public override void Animate()
     {
         // A stop action may deactivate or destroy systems: walk a copy so none is skipped.
-        _stepping.Clear();
-        _stepping.AddRange(_particleSystems);
-        for (var i = 0; i < _stepping.Count; i++)
+        var stepping = _particleSystems.Snapshot();
+        for (var i = 0; i < stepping.Count; i++)
         {
-            var p = _stepping[i];
+            var p = stepping[i];
             if (!p.IsActiveAndEnabled) continue;
             try { p.Advance(p.main.useUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime); }
             catch (Exception e) { Log.Exception(e, p); }
@@ -124,10 +122,5 @@ public sealed class RenderingSystem : EngineSystem
             if (v.IsActiveAndEnabled && (best is null || v.priority > best.priority)) best = v;
         }
         return best;
-    }
-
-    private static void AddOnce<T>(List<T> list, T item) where T : class
-    {
-        if (!list.Contains(item)) list.Add(item);
     }
 }

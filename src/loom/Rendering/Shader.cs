@@ -14,6 +14,12 @@ public sealed class Shader : Asset
     public const string Particles = "Loom/Particles";
     public const string Text = "Loom/Text";
 
+    /// <summary>
+    /// Whether the backend draws this name with one of its own programs (no name, or one of the names above) rather
+    /// than with a program file of that name. The one place that decides it.
+    /// </summary>
+    public static bool IsBuiltIn(string? name) => string.IsNullOrEmpty(name) || name is DefaultLit or Unlit or Particles or Text;
+
     private static readonly ConcurrentDictionary<string, Shader> ByName = new(StringComparer.Ordinal);
     private static readonly ConcurrentDictionary<string, int> Ids = new(StringComparer.Ordinal);
     private static readonly List<string> IdNames = new();

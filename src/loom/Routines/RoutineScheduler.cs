@@ -5,6 +5,9 @@ namespace Loom;
 /// <summary>Resumes routines at their slots of the frame: after Update, after each fixed step and at the end of the frame.</summary>
 internal static class RoutineScheduler
 {
+    // Process-wide state: cleared by every engine reset (docs/loom.md, "Process-wide state").
+    static RoutineScheduler() => Engine.Resetting += Reset;
+
     private static readonly List<Routine> Active = new(64);
 
     public static Routine Start(Behaviour owner, IEnumerator enumerator)

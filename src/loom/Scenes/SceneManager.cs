@@ -8,6 +8,9 @@ namespace Loom;
 /// </summary>
 public static class SceneManager
 {
+    // Process-wide state: cleared by every engine reset (docs/loom.md, "Process-wide state").
+    static SceneManager() => Engine.Resetting += Reset;
+
     private static readonly SortedDictionary<int, (string name, Action<Scene> build)> Builders = new();
     private static readonly List<Scene> Loaded = new();
     private static Scene? _survivors;

@@ -60,6 +60,9 @@ public static class Tween
 /// <summary>Steps the running tweens once per frame, after routines.</summary>
 internal static class TweenRunner
 {
+    // Process-wide state: cleared by every engine reset (docs/loom.md, "Process-wide state").
+    static TweenRunner() => Engine.Resetting += Reset;
+
     private static readonly List<Tweener> Running = new(64);
 
     public static int Count => Running.Count;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Loom.Animation;
 using Loom.Hosting;
 
@@ -35,6 +36,7 @@ public sealed class FighterRigTests
         var rig = FighterRig.Build(isPlayer ? FighterLook.Player : FighterLook.Opponent, isPlayer);
         var known = new HashSet<string>(typeof(FighterCalls).GetMethods().Select(m => m.Name));
         known.UnionWith(typeof(FighterSounds).GetMethods().Select(m => m.Name));
+        known.UnionWith(typeof(HitStop).GetMethods().Select(m => m.Name));
         if (isPlayer) known.UnionWith(typeof(PlayerCalls).GetMethods().Select(m => m.Name));
         var controller = rig.Animator.controller!;
         var names = controller.states.Where(s => s.motion is not null).SelectMany(s => s.motion!.events).Select(e => e.functionName).Distinct().ToList();
@@ -62,5 +64,94 @@ public sealed class FighterRigTests
         var states = controller.states.Select(s => s.name).ToHashSet();
         Assert.All(controller.states.SelectMany(s => s.transitions).Concat(controller.anyStateTransitions), t => Assert.Contains(t.destination, states));
         Assert.All(controller.states, s => Assert.NotNull(s.motion));
+    }
+
+    private static (FighterRig rig, FighterCalls calls) Fighter(HeadlessHost host)
+    {
+        var rig = FighterRig.Build(FighterLook.Opponent, isPlayer: false);
+        var calls = rig.Root.AddComponent<FighterCalls>();
+        host.Step(5);
+        return (rig, calls);
+    }
+
+    [Theory]
+    [InlineData(1, "JabCross", "Attack LeftHandHitFX TriggerCameraShake RightHandHitFX TriggerCameraShake")]
+    [InlineData(2, "Hook", "Attack LeftHandHitFX TriggerCameraShake")]
+    [InlineData(3, "Kick", "Attack RightFootHitFX TriggerCameraShake LeftHandHitFX")]
+    public void Each_combo_lands_one_blow_and_its_effects_then_returns_to_idle(int combo, string state, string expected)
+    {
+        using var host = new HeadlessHost(frameTime: 1 / 60f);
+        var (rig, calls) = Fighter(host);
+        rig.Animator.SetInteger("ComboID", combo);
+        rig.Animator.SetTrigger("TriggerAttack");
+        host.Step();
+        Assert.Equal(state, rig.Animator.CurrentStateName);
+        host.Step(90);
+        Assert.Equal(expected.Split(' '), calls.calls);
+        Assert.Equal("Idle", rig.Animator.CurrentStateName);
+    }
+
+    [Fact]
+    public void A_landed_blow_holds_the_attacker_still_for_a_moment_then_the_combo_goes_on()
+    {
+        using var host = new HeadlessHost(frameTime: 1 / 60f);
+        var (rig, calls) = Fighter(host);
+        rig.Animator.SetInteger("ComboID", 2);
+        rig.Animator.SetTrigger("TriggerAttack");
+        host.RunUntil(() => calls.calls.Contains("Attack"), 60);
+        var atContact = rig.Animator.CurrentStateTime;
+        host.Step(3);
+        Assert.Equal(atContact, rig.Animator.CurrentStateTime);
+        host.Step(5);
+        Assert.True(rig.Animator.CurrentStateTime > atContact);
+        Assert.Equal(1f, rig.Animator.speed);
+    }
+
+    [Fact]
+    public void A_dance_asked_for_during_a_blow_waits_until_the_blow_and_its_follow_through_are_done()
+    {
+        using var host = new HeadlessHost(frameTime: 1 / 60f);
+        var (rig, calls) = Fighter(host);
+        rig.Animator.SetInteger("ComboID", 1);
+        rig.Animator.SetTrigger("TriggerAttack");
+        host.Step(16); // the jab has landed
+        rig.Animator.SetTrigger("dance");
+        host.Step(20);
+        Assert.Equal("JabCross", rig.Animator.CurrentStateName);
+        host.Step(60);
+        Assert.Equal("Dance", rig.Animator.CurrentStateName);
+        Assert.Contains("RightHandHitFX", calls.calls);
+    }
+
+    [Fact]
+    public void A_dead_fighter_stays_down_through_later_hurts_and_dances_and_is_removed_near_the_end()
+    {
+        using var host = new HeadlessHost(frameTime: 1 / 60f);
+        var (rig, calls) = Fighter(host);
+        var hips = rig.Root.Transform.Find("Model/Hips")!;
+        var standing = hips.LocalPosition.Y;
+        rig.Animator.SetBool("Dead", true);
+        host.Step(70);
+        rig.Animator.SetTrigger("Hurt");
+        rig.Animator.SetTrigger("dance");
+        host.Step(80);
+        Assert.Equal("Death", rig.Animator.CurrentStateName);
+        Assert.True(hips.LocalPosition.Y < standing * 0.3f, "the body lies on the floor");
+        Assert.Equal(["TriggerCameraShake", "DespawnAndPoufFX"], calls.calls);
+    }
+
+    [Fact]
+    public void A_hurt_cross_fades_from_the_guard_instead_of_snapping()
+    {
+        using var host = new HeadlessHost(frameTime: 1 / 60f);
+        var (rig, _) = Fighter(host);
+        var head = rig.Root.Transform.Find("Model/Hips/Torso/Head")!;
+        var before = head.Position;
+        rig.Animator.SetTrigger("Hurt");
+        host.Step();
+        Assert.True(rig.Animator.IsInTransition);
+        var firstFrame = Vector3.Distance(before, head.Position);
+        host.Step(4);
+        Assert.True(firstFrame < Vector3.Distance(before, head.Position) * 0.6f, "the first frame of the fade covers only part of the recoil");
     }
 }

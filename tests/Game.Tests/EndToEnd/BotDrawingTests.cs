@@ -31,7 +31,9 @@ public sealed class BotDrawingTests
             {
                 read.Clear();
                 Play(host, new PointerScript(hand.Draw(digit, area, rng)!, 0, 600f, rng));
-                for (var f = 0; f < 30 && read.Count == 0; f++)
+                // Every stroke's routine has announced once the recognitions are over and a few frames have run;
+                // the last announcement is that of the whole drawing.
+                for (var f = 0; f < 8; f++)
                 {
                     Assert.True(RecognitionThreads.WaitUntilIdle(TimeSpan.FromSeconds(10)));
                     host.Step();
@@ -44,14 +46,14 @@ public sealed class BotDrawingTests
         Assert.True(misses.Count == 0, "read too rarely: " + string.Join(", ", misses));
     }
 
-    /// <summary>Feeds the script's finger as the pointer, frame by frame, until its last lift.</summary>
+    /// <summary>Feeds the script's finger as the pointer, frame by frame, until its last lift; each stroke is read before the next frame.</summary>
     private static void Play(HeadlessHost host, PointerScript script)
     {
         var start = Time.UnscaledTime;
         host.PointerSource = () => script.At(Time.UnscaledTime - start);
         try
         {
-            host.RunUntil(() => Time.UnscaledTime - start > script.End, (int)(script.End / host.FrameTime) + 10);
+            while (Time.UnscaledTime - start <= script.End) AutoplayRun.StepInLockstep(host);
         }
         finally
         {

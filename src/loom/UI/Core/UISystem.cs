@@ -10,9 +10,9 @@ namespace Loom.UI;
 /// </summary>
 public sealed class UISystem : EngineSystem
 {
-    private readonly List<Canvas> _canvases = new();
+    private readonly ComponentList<Canvas> _canvases = new();
     private readonly List<Canvas> _roots = new();
-    private readonly List<ILayoutWatcher> _watchers = new();
+    private readonly ComponentList<ILayoutWatcher> _watchers = new();
     private readonly List<UIDrawItem> _drawItems = new();
     private readonly List<UICanvasDraw> _drawCanvases = new();
     private readonly List<RaycastResult> _hitScratch = new();
@@ -27,17 +27,11 @@ public sealed class UISystem : EngineSystem
 
     public static UISystem Current => Engine.GetSystem<UISystem>();
 
-    internal void Register(Canvas c)
-    {
-        if (!_canvases.Contains(c)) _canvases.Add(c);
-    }
+    internal void Register(Canvas c) => _canvases.Add(c);
 
     internal void Unregister(Canvas c) => _canvases.Remove(c);
 
-    internal void Register(ILayoutWatcher w)
-    {
-        if (!_watchers.Contains(w)) _watchers.Add(w);
-    }
+    internal void Register(ILayoutWatcher w) => _watchers.Add(w);
 
     internal void Unregister(ILayoutWatcher w) => _watchers.Remove(w);
 

@@ -1,0 +1,28 @@
+using Kelvoworks.KelvoConsole.ColorPicking;
+
+namespace Kelvoworks.KelvoConsole.Layout;
+
+/// <summary>A colour shown as a swatch; the colour picker edits it.</summary>
+public sealed class DebuggableColorGUI : DebuggableFieldBaseGUI<Color>
+{
+    public ColorPicker? colorPicker;
+
+    public override Color DisplayedValue
+    {
+        get => colorPicker?.CurrentColor ?? default;
+        set
+        {
+            if (colorPicker is not null) colorPicker.CurrentColor = value;
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        colorPicker?.onColorChanged.AddListener(OnColorChanged);
+    }
+
+    protected override void OnDisable() => colorPicker?.onColorChanged.RemoveListener(OnColorChanged);
+
+    private void OnColorChanged(Color color) => UpdateValue(color);
+}

@@ -1,0 +1,30 @@
+using Loom.UI;
+
+namespace Kelvoworks.KelvoConsole.Layout;
+
+/// <summary>A string in a text field; every change is written to the item.</summary>
+public sealed class DebuggableStringGUI : DebuggableFieldBaseGUI<string>
+{
+    public InputField? text;
+
+    public override string DisplayedValue
+    {
+        get => text?.Text ?? "";
+        set
+        {
+            if (text is not null && text.Text != value) text.Text = value ?? "";
+        }
+    }
+
+    protected override bool IsEditing => text is { IsFocused: true };
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        text?.onValueChanged.AddListener(OnTextChanged);
+    }
+
+    protected override void OnDisable() => text?.onValueChanged.RemoveListener(OnTextChanged);
+
+    private void OnTextChanged(string value) => UpdateValue(value);
+}

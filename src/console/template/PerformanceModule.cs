@@ -1,0 +1,64 @@
+using System.Numerics;
+using Kelvoworks.KelvoConsole.Performance;
+
+namespace Kelvoworks.KelvoConsole;
+
+/// <summary>
+/// The module that hosts the performance overlay: its rectangle moves into the console's window while the console
+/// is open and back over the game (behind the module's siblings) when closed. The overlay is the one the program
+/// created; the module adopts it when it first needs it, and pins itself when the overlay was switched on at
+/// start so the overlay keeps showing in game. Without an overlay the tab says so.
+/// </summary>
+public sealed class PerformanceModule : KelvoConsoleModule
+{
+    public RectTransform? inGameRoot;
+    public RectTransform? inConsoleRoot;
+    public PerformanceManager? overlayManager;
+    /// <summary>Shown in the tab while there is no overlay to host.</summary>
+    public SceneObject? missingNote;
+
+    private bool _isVisible;
+    private bool _adopted;
+
+    public override bool IsVisible
+    {
+        get => _isVisible;
+        set
+        {
+            _isVisible = value;
+            SceneObject.SetActive(value);
+            if (Overlay() is { } overlay) overlay.SceneObject.SetActive(value);
+        }
+    }
+
+    public override bool CanBeLocked => true;
+
+    public override void SetDisplayMode(DisplayMode displayMode)
+    {
+        if (Overlay() is not { } overlay || overlay.SceneObject.RectTransform is not { } rect) return;
+        if (displayMode == DisplayMode.InGame)
+        {
+            if (inGameRoot.IsAlive()) rect.SetParent(inGameRoot, true);
+            rect.SetAsFirstSibling();
+        }
+        else if (displayMode == DisplayMode.InConsole && inConsoleRoot.IsAlive())
+            rect.SetParent(inConsoleRoot, true);
+        rect.OffsetMin = Vector2.Zero;
+        rect.OffsetMax = Vector2.Zero;
+    }
+
+    private PerformanceManager? Overlay()
+    {
+        if (!overlayManager.IsAlive() && !_adopted)
+        {
+            overlayManager = FindFirstOfType<PerformanceManager>(true);
+            if (overlayManager.IsAlive())
+            {
+                _adopted = true;
+                if (overlayManager.EnableOnStartup) KeepInGame = true;
+            }
+        }
+        if (missingNote.IsAlive()) missingNote.SetActive(!overlayManager.IsAlive());
+        return overlayManager.IsAlive() ? overlayManager : null;
+    }
+}

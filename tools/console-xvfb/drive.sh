@@ -1,0 +1,47 @@
+#!/usr/bin/env bash
+# Drives the real program under Xvfb with xdotool and captures the window at each step.
+# Usage: drive.sh OUTDIR STEPS...   where a step is one of
+#   click X Y            press, wait two frames, release at window pixel (X, Y) (origin top left)
+#   triple X Y           three clicks 0.15 s apart
+#   key NAME             tap a key (xdotool key name, e.g. grave, F1, Escape)
+#   type TEXT            type text
+#   drag X1 Y1 X2 Y2     press at (X1, Y1), move in steps to (X2, Y2), release
+#   wait SECONDS
+#   shot NAME            save the window to OUTDIR/NAME.png
+#   size W H             resize the window
+# Run it inside xvfb-run; the program is started by this script and stopped at the end.
+set -euo pipefail
+out=$1; shift
+mkdir -p "$out"
+repo=$(cd "$(dirname "$0")/../.." && pwd)
+dotnet build "$repo/src/app" -v q -nologo >/dev/null
+"$repo/src/app/bin/Debug/net10.0/DigitDuel" >"$out/program.log" 2>&1 &
+pid=$!
+trap 'kill $pid 2>/dev/null || true' EXIT
+wid=""
+for _ in $(seq 1 100); do
+  wid=$(xdotool search --pid $pid 2>/dev/null | head -1 || true)
+  [ -n "$wid" ] && break
+  sleep 0.1
+done
+[ -n "$wid" ] || { echo "no window" >&2; exit 1; }
+sleep 1.5
+frame() { sleep 0.05; }
+click() { xdotool mousemove --window "$wid" "$1" "$2"; frame; xdotool mousedown 1; frame; frame; xdotool mouseup 1; frame; }
+while [ $# -gt 0 ]; do
+  case $1 in
+    click) click "$2" "$3"; shift 3 ;;
+    triple) for _ in 1 2 3; do click "$2" "$3"; sleep 0.1; done; shift 3 ;;
+    key) xdotool keydown --window "$wid" "$2"; frame; frame; xdotool keyup --window "$wid" "$2"; frame; shift 2 ;;
+    type) xdotool type --delay 60 --window "$wid" "$2"; shift 2 ;;
+    drag) xdotool mousemove --window "$wid" "$2" "$3"; frame; xdotool mousedown 1; frame; frame
+          for i in $(seq 1 10); do
+            xdotool mousemove --window "$wid" $(( $2 + ($4 - $2) * i / 10 )) $(( $3 + ($5 - $3) * i / 10 )); frame
+          done
+          frame; xdotool mouseup 1; frame; shift 5 ;;
+    wait) sleep "$2"; shift 2 ;;
+    shot) sleep 0.2; import -window "$wid" "$out/$2.png"; shift 2 ;;
+    size) xdotool windowsize "$wid" "$2" "$3"; sleep 0.5; shift 3 ;;
+    *) echo "unknown step $1" >&2; exit 2 ;;
+  esac
+done
