@@ -9,13 +9,14 @@
 #   wait SECONDS
 #   shot NAME            save the window to OUTDIR/NAME.png
 #   size W H             resize the window
-# Run it inside xvfb-run; the program is started by this script and stopped at the end.
+# Run it inside xvfb-run; the program is started by this script (with $DIGITDUEL_ARGS) and stopped at the end.
 set -euo pipefail
 out=$1; shift
 mkdir -p "$out"
 repo=$(cd "$(dirname "$0")/../.." && pwd)
 dotnet build "$repo/src/app" -v q -nologo >/dev/null
-"$repo/src/app/bin/Debug/net10.0/DigitDuel" >"$out/program.log" 2>&1 &
+# shellcheck disable=SC2086
+"$repo/src/app/bin/Debug/net10.0/DigitDuel" ${DIGITDUEL_ARGS:-} >"$out/program.log" 2>&1 &
 pid=$!
 trap 'kill $pid 2>/dev/null || true' EXIT
 wid=""
@@ -40,7 +41,10 @@ while [ $# -gt 0 ]; do
           done
           frame; xdotool mouseup 1; frame; shift 5 ;;
     wait) sleep "$2"; shift 2 ;;
-    shot) sleep 0.2; import -window "$wid" "$out/$2.png"; shift 2 ;;
+    shot) sleep 0.2
+          # The window's own capture can be cut short after a resize: crop the screen to the window instead.
+          eval "$(xdotool getwindowgeometry --shell "$wid")"
+          import -window root -crop "${WIDTH}x${HEIGHT}+${X}+${Y}" +repage "$out/$2.png"; shift 2 ;;
     size) xdotool windowsize "$wid" "$2" "$3"; sleep 0.5; shift 3 ;;
     *) echo "unknown step $1" >&2; exit 2 ;;
   esac

@@ -206,6 +206,6 @@ public class ActivatorTests
         var settings = KelvoConsoleSettings.GetOrCreateSettings();
         Assert.NotNull(settings);
         Assert.Equal(Activator.AnchorMode.TopLeft, settings.activatorMode);
-        Assert.Equal(100, settings.activatorSize);
+        Assert.Equal(ConsoleTheme.BarHeight, settings.activatorSize);
     }
 }
