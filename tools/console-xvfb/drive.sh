@@ -6,6 +6,8 @@
 #   key NAME             tap a key (xdotool key name, e.g. grave, F1, Escape)
 #   type TEXT            type text
 #   drag X1 Y1 X2 Y2     press at (X1, Y1), move in steps to (X2, Y2), release
+#   hold X Y SECONDS     press at (X, Y) and keep the button down
+#   wheel X Y N          scroll the wheel down N notches over (X, Y)
 #   wait SECONDS
 #   shot NAME            save the window to OUTDIR/NAME.png
 #   size W H             resize the window
@@ -34,6 +36,8 @@ while [ $# -gt 0 ]; do
     click) click "$2" "$3"; shift 3 ;;
     triple) for _ in 1 2 3; do click "$2" "$3"; sleep 0.1; done; shift 3 ;;
     key) xdotool keydown --window "$wid" "$2"; frame; frame; xdotool keyup --window "$wid" "$2"; frame; shift 2 ;;
+    hold) xdotool mousemove --window "$wid" "$2" "$3"; frame; xdotool mousedown 1; sleep "$4"; xdotool mouseup 1; frame; shift 4 ;;
+    wheel) xdotool mousemove --window "$wid" "$2" "$3"; for _ in $(seq 1 "$4"); do xdotool click 5; frame; done; shift 4 ;;
     type) xdotool type --delay 60 --window "$wid" "$2"; shift 2 ;;
     drag) xdotool mousemove --window "$wid" "$2" "$3"; frame; xdotool mousedown 1; frame; frame
           for i in $(seq 1 10); do
