@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Globalization;
 using DigitDuel.Autoplay;
 using Loom.Desktop;
 
@@ -12,7 +13,7 @@ public static class AppCommandLine
     {
         var size = new Option<WindowSize>("--size")
         {
-            Description = "Window size as WIDTHxHEIGHT (each side at least 200)",
+            Description = $"Window size as WIDTHxHEIGHT (each side from {WindowSize.Minimum} to {WindowSize.Maximum})",
             HelpName = "WxH",
             DefaultValueFactory = _ => new WindowSize(DesktopOptions.DefaultWidth, DesktopOptions.DefaultHeight),
             CustomParser = result =>
@@ -23,13 +24,25 @@ public static class AppCommandLine
                 return default;
             },
         };
-        var frames = new Option<int>("--frames") { Description = "Quit after N frames (0: run until the window closes)", HelpName = "N" };
-        frames.Validators.Add(r =>
+        var frames = new Option<int>("--frames")
         {
-            var n = r.GetValueOrDefault<int>();
-            if (n < 0) r.AddError($"--frames must be 0 or more, not {n}");
+            Description = "Quit after N frames (0: run until the window closes)",
+            HelpName = "N",
+            CustomParser = result =>
+            {
+                var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+                if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n)) return n;
+                result.AddError($"--frames must be a whole number from 0 to {int.MaxValue}, not \"{text}\"");
+                return 0;
+            },
+        };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Write the last frame to FILE, a PNG (FILE must end in .png)", HelpName = "FILE" };
+        screenshot.Validators.Add(r =>
+        {
+            var path = r.GetValueOrDefault<string?>();
+            if (path is not null && !FrameCapture.IsPngPath(path)) r.AddError($"--screenshot writes PNG files only: \"{path}\" must end in .png");
         });
-        var screenshot = new Option<string?>("--screenshot") { Description = "Write the last frame to FILE as a PNG", HelpName = "FILE" };
+        var fixedStep = new Option<bool>("--fixed-step") { Description = "Advance game time by exactly 1/60 s each frame, so seeded runs repeat bit for bit" };
         var seed = new Option<int?>("--seed") { Description = "Seed for the random numbers" };
         var headless = new Option<bool>("--headless") { Description = "Run the scenes without a window for N frames (default 60) and print a summary" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Open the window full screen" };
@@ -64,7 +77,7 @@ public static class AppCommandLine
 
         var root = new RootCommand("Digit Duel: draw the answer's digits to make your fighter strike.")
         {
-            size, frames, screenshot, seed, headless, fullscreen, profile, scene, record, audioOut, autoplay, overlay, fpsThresholds,
+            size, frames, screenshot, seed, headless, fullscreen, profile, scene, record, audioOut, autoplay, overlay, fpsThresholds, fixedStep,
         };
         root.SetAction(parse => run(new AppSettings
         {
@@ -81,6 +94,7 @@ public static class AppCommandLine
             Autoplay = parse.GetValue(autoplay),
             Overlay = parse.GetValue(overlay),
             FpsThresholds = parse.GetValue(fpsThresholds),
+            FixedStep = parse.GetValue(fixedStep),
         }));
         return root;
     }

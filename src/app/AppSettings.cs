@@ -29,6 +29,9 @@ public sealed record AppSettings
     /// <summary>Write what the mixer plays to this WAV file.</summary>
     public string? AudioOut { get; init; }
 
+    /// <summary>Each frame advances game time by exactly 1/60 s instead of the real frame time.</summary>
+    public bool FixedStep { get; init; }
+
     /// <summary>Run the template recorder saving into this folder instead of the game.</summary>
     public string? RecordTemplates { get; init; }
 

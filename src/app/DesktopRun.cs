@@ -17,6 +17,7 @@ public static class DesktopRun
                 Fullscreen = settings.Fullscreen,
                 Frames = settings.Frames,
                 ScreenshotPath = settings.Screenshot,
+                FixedStep = settings.FixedStep,
             });
         }
         catch (InvalidOperationException e)

@@ -12,6 +12,9 @@ public sealed unsafe class AudioStreamer : IDisposable
     /// updates larger than its buffer size, which is set to this before the stream opens.</summary>
     public const int FramesPerBuffer = 2048;
 
+    /// <summary>The mixer's samples are 32-bit floats.</summary>
+    private const uint SampleBits = 32;
+
     private readonly float[] _buffer;
     private readonly Action<Span<float>> _fill;
     private readonly AudioStream _stream;
@@ -24,7 +27,7 @@ public sealed unsafe class AudioStreamer : IDisposable
         _buffer = new float[FramesPerBuffer * Math.Max(1, channels)];
         if (!device.IsReady) return;
         Raylib.SetAudioStreamBufferSizeDefault(FramesPerBuffer);
-        _stream = Raylib.LoadAudioStream((uint)sampleRate, 32, (uint)channels);
+        _stream = Raylib.LoadAudioStream((uint)sampleRate, SampleBits, (uint)channels);
         _active = Raylib.IsAudioStreamValid(_stream);
         if (!_active)
         {

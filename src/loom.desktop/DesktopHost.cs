@@ -12,6 +12,13 @@ namespace Loom.Desktop;
 /// </summary>
 public sealed class DesktopHost : IFrameDriver, IDisposable
 {
+    /// <summary>Millimetres in an inch, for a monitor's density from its physical size.</summary>
+    private const float MillimetresPerInch = 25.4f;
+    /// <summary>Densities outside this range are a monitor reporting nonsense; the logical density is used instead.</summary>
+    private const float MinPlausibleDpi = 50f, MaxPlausibleDpi = 1000f;
+    /// <summary>The density of an unscaled desktop screen.</summary>
+    private const float LogicalDpi = 96f;
+
     private readonly DesktopOptions _options;
     private int _appliedFrameRate = int.MinValue;
     private bool _lastFocused;
@@ -111,9 +118,10 @@ public sealed class DesktopHost : IFrameDriver, IDisposable
     public void Step()
     {
         ApplyFrameRate();
-        // raylib has not timed a frame before the first one: assume the target rate (60 when unpaced).
+        // raylib has not timed a frame before the first one: assume the target rate (the default when unpaced).
         var target = Application.TargetFrameRate;
-        var dt = FramesRun == 0 ? 1f / (target > 0 ? target : 60) : Raylib.GetFrameTime();
+        var dt = _options.FixedStep ? DesktopOptions.FixedStepSeconds
+            : FramesRun == 0 ? 1f / (target > 0 ? target : Application.DefaultTargetFrameRate) : Raylib.GetFrameTime();
         _captureThisFrame = _options.ScreenshotPath is not null && _options.Frames > 0 && FramesRun + 1 == _options.Frames;
         Engine.RunFrame(dt, this);
         FramesRun++;
@@ -215,10 +223,10 @@ public sealed class DesktopHost : IFrameDriver, IDisposable
         var px = Raylib.GetMonitorWidth(monitor);
         if (mm > 0 && px > 0)
         {
-            var dpi = px / (mm / 25.4f);
-            if (dpi is > 50f and < 1000f) return dpi;
+            var dpi = px / (mm / MillimetresPerInch);
+            if (dpi is > MinPlausibleDpi and < MaxPlausibleDpi) return dpi;
         }
-        return 96f * Math.Max(1f, scale);
+        return LogicalDpi * Math.Max(1f, scale);
     }
 
     public void Dispose()

@@ -32,10 +32,12 @@ internal static class DesktopInput
         int codepoint;
         while ((codepoint = Raylib.GetCharPressed()) != 0) FeedCodepoint(codepoint);
 
+        // raylib queues every press, so a key pressed and released between two polls still counts as pressed.
         // Editing keys reach text fields as control characters.
         int key;
         while ((key = Raylib.GetKeyPressed()) != 0)
         {
+            if (KeyMap.TryToLoom(key, out var code)) InputFeed.KeyPressed(code);
             if (key == (int)KeyboardKey.Backspace) InputFeed.Character('\b');
             else if (key == (int)KeyboardKey.Enter || key == (int)KeyboardKey.KpEnter) InputFeed.Character('\n');
         }

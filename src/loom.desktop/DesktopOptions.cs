@@ -15,6 +15,12 @@ public sealed record DesktopOptions
     /// <summary>Frames to run before quitting; 0 runs until the window closes or the game quits.</summary>
     public int Frames { get; init; }
 
+    /// <summary>Game time per frame with <see cref="FixedStep"/>.</summary>
+    public const float FixedStepSeconds = 1f / 60f;
+
+    /// <summary>Each frame advances game time by <see cref="FixedStepSeconds"/> instead of the real frame time.</summary>
+    public bool FixedStep { get; init; }
+
     /// <summary>Where to write the last frame as a PNG, or null for no screenshot.</summary>
     public string? ScreenshotPath { get; init; }
 

@@ -11,6 +11,13 @@ public sealed class HapticCue
 {
     public const float FlashSeconds = 0.15f;
 
+    /// <summary>The frame's thickness: this share of the window's shorter side, at least <see cref="MinBorderPixels"/>.</summary>
+    private const int BorderDivisor = 60, MinBorderPixels = 4;
+
+    private static readonly Raylib_cs.Color SuccessColor = new(60, 220, 90, 200);
+    private static readonly Raylib_cs.Color FailureColor = new(230, 60, 60, 200);
+    private static readonly Raylib_cs.Color OtherColor = new(255, 255, 255, 160);
+
     private AudioClip? _tick;
     private float _flashUntil = -1f;
     private bool _flashDrawn = true;
@@ -36,9 +43,9 @@ public sealed class HapticCue
         _flashDrawn = false;
         _color = pattern switch
         {
-            HapticPattern.Success => new Raylib_cs.Color(60, 220, 90, 200),
-            HapticPattern.Failure => new Raylib_cs.Color(230, 60, 60, 200),
-            _ => new Raylib_cs.Color(255, 255, 255, 160),
+            HapticPattern.Success => SuccessColor,
+            HapticPattern.Failure => FailureColor,
+            _ => OtherColor,
         };
         _tick ??= AudioSynth.Tone("haptic tick", 200f, 0.04f, Waveform.Square, 0.25f);
         Mixer.PlayOneShot(_tick);
@@ -54,7 +61,7 @@ public sealed class HapticCue
         _flashDrawn = true;
         var w = Raylib.GetScreenWidth();
         var h = Raylib.GetScreenHeight();
-        var t = Math.Max(4, Math.Min(w, h) / 60);
+        var t = Math.Max(MinBorderPixels, Math.Min(w, h) / BorderDivisor);
         Raylib.DrawRectangle(0, 0, w, t, _color);
         Raylib.DrawRectangle(0, h - t, w, t, _color);
         Raylib.DrawRectangle(0, t, t, h - 2 * t, _color);

@@ -7,6 +7,11 @@ internal static class KeyMap
 {
     public static readonly (KeyboardKey Raylib, KeyCode Loom)[] Pairs = Build();
 
+    private static readonly Dictionary<int, KeyCode> ByRaylib = Pairs.ToDictionary(p => (int)p.Raylib, p => p.Loom);
+
+    /// <summary>The Loom key for a raylib key code, or false for a key Loom does not map.</summary>
+    public static bool TryToLoom(int raylibKey, out KeyCode key) => ByRaylib.TryGetValue(raylibKey, out key);
+
     private static (KeyboardKey, KeyCode)[] Build()
     {
         var list = new List<(KeyboardKey, KeyCode)>

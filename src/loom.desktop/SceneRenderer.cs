@@ -2,13 +2,15 @@ using Loom.Desktop.Drawing;
 using Loom.Rendering;
 using Loom.UI;
 using Raylib_cs;
-using Color = Loom.Color;
 
 namespace Loom.Desktop;
 
 /// <summary>Draws one frame of the loaded scenes: the world per camera, then the UI canvases over it.</summary>
 public sealed class SceneRenderer : IDisposable
 {
+    /// <summary>How often GPU copies of destroyed meshes and textures are looked for and freed.</summary>
+    private const int FramesBetweenSweeps = 600;
+
     private readonly WorldPass _world;
     private readonly UiPass _ui;
     private int _framesSinceSweep;
@@ -32,7 +34,7 @@ public sealed class SceneRenderer : IDisposable
     public float PixelScale { get; set; } = 1f;
 
     /// <summary>Colour of the window where no camera draws.</summary>
-    public Color EmptyColor { get; set; } = Color.Black;
+    public Color EmptyColor { get; set; } = DefaultLook.OutsideCameras;
 
     public void Draw()
     {
@@ -40,7 +42,7 @@ public sealed class SceneRenderer : IDisposable
         var height = Screen.Height;
         _world.Draw(Engine.FindSystem<RenderingSystem>(), height, PixelScale);
         _ui.Draw(Engine.FindSystem<UISystem>(), height, PixelScale);
-        if (++_framesSinceSweep >= 600)
+        if (++_framesSinceSweep >= FramesBetweenSweeps)
         {
             _framesSinceSweep = 0;
             _world.DropDestroyed();

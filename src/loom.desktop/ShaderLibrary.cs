@@ -47,14 +47,50 @@ public sealed class ShaderLibrary : IDisposable
             Log.Error($"shader {fragment} not found; drawing with the error shader");
             return Error;
         }
-        var shader = Raylib.LoadShader(File.Exists(vertex) ? vertex : null, fragment);
+        string fragmentCode;
+        string? vertexCode;
+        try
+        {
+            fragmentCode = File.ReadAllText(fragment);
+            vertexCode = File.Exists(vertex) ? File.ReadAllText(vertex) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"shader {stem} could not be read ({e.Message}); drawing with the error shader");
+            return Error;
+        }
+        // The backend would compile an empty file with only a warning of its own.
+        foreach (var (file, code) in new[] { (fragment, fragmentCode), (vertex, vertexCode) })
+        {
+            if (code is null || !string.IsNullOrWhiteSpace(code)) continue;
+            Log.Error($"shader {file} is empty; drawing with the error shader");
+            return Error;
+        }
+        var shader = Raylib.LoadShaderFromMemory(vertexCode, fragmentCode);
         // A failed compile silently yields raylib's default program, which still reports itself valid.
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
         {
-            Log.Error($"shader {fragment} failed to compile or link; drawing with the error shader");
+            Log.Error($"shader {FailedPart(vertex, vertexCode, fragment, fragmentCode)}; drawing with the error shader");
             return Error;
         }
         return new ShaderProgram(name, shader, isFallback: false);
+    }
+
+    /// <summary>Which file failed: each stage is built once more alone (with the backend's default other stage).</summary>
+    private static string FailedPart(string vertex, string? vertexCode, string fragment, string fragmentCode)
+    {
+        if (vertexCode is not null && !CompilesAlone(vertexCode, null)) return $"{vertex} failed to compile";
+        if (!CompilesAlone(null, fragmentCode)) return $"{fragment} failed to compile";
+        return vertexCode is null ? $"{fragment} failed to link" : $"{vertex} and {fragment} failed to link together";
+    }
+
+    /// <summary>True when the given stage compiles (a link failure with the default stage still counts as compiled).</summary>
+    private static bool CompilesAlone(string? vertexCode, string? fragmentCode)
+    {
+        var probe = Raylib.LoadShaderFromMemory(vertexCode, fragmentCode);
+        if (probe.Id == 0) return false;
+        if (probe.Id != Rlgl.GetShaderIdDefault()) Raylib.UnloadShader(probe);
+        return true;
     }
 
     private static unsafe Shader DefaultShader() => new() { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };

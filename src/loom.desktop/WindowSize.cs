@@ -7,8 +7,8 @@ public readonly record struct WindowSize
 {
     public const int Minimum = 200;
 
-    /// <summary>Largest side accepted from the command line; X rejects absurd sizes with a fatal error.</summary>
-    public const int Maximum = 16384;
+    /// <summary>Largest side accepted (an 8K screen's width, rounded up): bigger windows cost gigabytes and minutes.</summary>
+    public const int Maximum = 8192;
 
     public WindowSize(int width, int height)
     {
@@ -20,20 +20,25 @@ public readonly record struct WindowSize
 
     public int Height { get; }
 
-    /// <summary>Parses "WxH" (e.g. "540x960"); sides below the minimum are raised to it.</summary>
+    /// <summary>Parses "WxH" (e.g. "540x960"); sides below the minimum are raised to it, sides above the maximum refused.</summary>
     public static bool TryParse(string? text, out WindowSize size, out string error)
     {
         size = default;
         error = "";
         var parts = (text ?? "").Trim().ToLowerInvariant().Split('x');
         if (parts.Length != 2
-            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
-            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h))
+            || !long.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            || !long.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h))
         {
             error = $"size \"{text}\" is not WIDTHxHEIGHT (for example 540x960)";
             return false;
         }
-        size = new WindowSize(w, h);
+        if (w > Maximum || h > Maximum)
+        {
+            error = $"size \"{text}\" is too large: each side can be at most {Maximum}";
+            return false;
+        }
+        size = new WindowSize((int)w, (int)h);
         return true;
     }
 

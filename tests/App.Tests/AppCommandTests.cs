@@ -19,7 +19,7 @@ public sealed class AppCommandTests
         var file = Path.Combine(folder, "shot.png");
         try
         {
-            var (code, _, error) = AppProcess.Run([.. extra, "--frames", "5", "--screenshot", file]);
+            var (code, _, error) = AppProcess.Run([.. extra, "--frames", "5", "--fixed-step", "--screenshot", file]);
             Assert.True(code == 0, error);
             Assert.Equal((width, height), AppProcess.PngSize(file));
         }

@@ -8,7 +8,7 @@ public sealed class WindowSizeTests
     [InlineData(" 300x400 ", 300, 400)]
     [InlineData("10x10", WindowSize.Minimum, WindowSize.Minimum)]
     [InlineData("0x500", WindowSize.Minimum, 500)]
-    [InlineData("99999x300", WindowSize.Maximum, 300)]
+    [InlineData("8192x300", WindowSize.Maximum, 300)]
     public void Parses_and_clamps(string text, int width, int height)
     {
         Assert.True(WindowSize.TryParse(text, out var size, out _));
@@ -22,7 +22,8 @@ public sealed class WindowSizeTests
     [InlineData("-5x300")]
     [InlineData("axb")]
     [InlineData("1x2x3")]
-    public void Rejects_malformed_text_naming_it(string text)
+    [InlineData("99999x300")]
+    public void Rejects_malformed_or_too_large_text_naming_it(string text)
     {
         Assert.False(WindowSize.TryParse(text, out _, out var error));
         Assert.Contains($"\"{text}\"", error);

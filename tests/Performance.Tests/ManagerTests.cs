@@ -173,7 +173,7 @@ public sealed class ManagerTests
         Assert.False(o.Manager.IsActive);
         Assert.Equal((O, O, O), o.States);
         Assert.False(OverlayFixture.Shown(o.Fps) || OverlayFixture.Shown(o.Ram) || OverlayFixture.Shown(o.Audio));
-        Assert.True(o.Manager.GetComponent<Loom.UI.Canvas>()!.Enabled);
+        Assert.True(o.Manager.GetComponentInParent<Loom.UI.Canvas>()!.Enabled);
         o.Manager.Enable();
         Assert.Equal((F, T, F), o.States);
     }

@@ -16,8 +16,8 @@ public sealed class OverlayFixture : IDisposable
         Host = new HeadlessHost(frameTime: frameTime);
         Log.EchoToConsole = false;
         var template = PerformanceOverlayBuilder.BuildTemplate();
-        configure?.Invoke(template.GetComponent<PerformanceManager>()!);
-        Manager = Object.Instantiate(template).GetComponent<PerformanceManager>()!;
+        configure?.Invoke(template.GetComponentInChildren<PerformanceManager>(includeInactive: true)!);
+        Manager = Object.Instantiate(template).GetComponentInChildren<PerformanceManager>(includeInactive: true)!;
         Object.DestroyImmediate(template);
         if (start) Host.Step();
     }

@@ -43,11 +43,15 @@ BASE = {
 JAB_L = {"shL": (-90, 4, 6), "elL": (-6, 0, 0)}
 CROSS_R = {"shR": (-90, -4, -4), "elR": (-6, 0, 0)}
 
+# A boxer's bounce: two dips a cycle, the guard bobbing a beat behind the hips, the weight rocking front to back.
+DIP = {"hips": (0, 0.875, 0.02), "torso": (12, 12, 0), "shL": (-57, 0, 14), "shR": (-37, 0, -18), "elL": (-112, 0, 0),
+       "kneeL": (35, 0, 0), "kneeR": (31, 0, 0), "footL": (-10, 0, 0), "footR": (-43, 0, 0), "head": (8, -20, 0)}
 IDLE = [
     (0.0, {}),
-    (0.5, {"hips": (0, 0.885, 0), "torso": (11, 10, 0), "shL": (-58, 0, 14), "shR": (-38, 0, -18),
-           "kneeL": (33, 0, 0), "kneeR": (29, 0, 0), "footL": (-9, 0, 0), "footR": (-41, 0, 0), "head": (7, -18, 0)}),
-    (1.0, {}),
+    (0.2, DIP),
+    (0.4, {"hips": (0, 0.925, -0.02), "torso": (8, 8, 0), "shL": (-64, 0, 14), "head": (3, -16, 0)}),
+    (0.6, dict(DIP, torso=(12, 8, 0), shR=(-40, 0, -20))),
+    (0.8, {}),
 ]
 
 def stride(lead, back, y, swing):
@@ -116,7 +120,7 @@ HOOK = [
     (0.0, {}),
     (0.16, {"hips": (0, 0.84, -0.08), "torso": (10, -28, -6), "shL": (-80, -70, 0), "elL": (0, 0, 80), "head": (10, 8, 0),
             "kneeL": (40, 0, 0), "kneeR": (36, 0, 0), "footL": (-18, 0, 0), "footR": (-50, 0, 0)}),
-    (0.36, {"hips": (0, 0.9, 1.2), "torso": (12, 42, 6), "shL": (-92, -62, 0), "elL": (0, 0, 96), "head": (6, -44, 0),
+    (0.36, {"hips": (0, 0.9, 1.2), "torso": (12, 46, 8), "shL": (-100, -52, 0), "elL": (0, 0, 108), "head": (6, -44, 0),
             "hipR": (30, -8, 6), "kneeR": (8, 0, 0), "footR": (-38, 0, 0)}),
     (0.5, {"hips": (0, 0.9, 1.25), "torso": (12, 58, 8), "shL": (-88, -38, 0), "elL": (0, 0, 100), "head": (6, -50, 0),
            "hipR": (30, -8, 6), "kneeR": (8, 0, 0), "footR": (-38, 0, 0)}),
@@ -191,6 +195,11 @@ DANCE = [
     (0.9, hop(0.98, 34)),
     (1.2, pump("L", "R", 8, 0.86, 12)),
 ]
+
+def with_hit_stops(events):
+    """Every blow that lands holds the attacker still for a moment (HitStop.ImpactPause)."""
+    return events + [(t, "ImpactPause") for t, name in events if name.endswith("HitFX")]
+
 
 # The player's blows zoom the camera in on the wind-up, punch its scale when a blow lands and zoom out after.
 def player_events(events, length):
@@ -275,6 +284,10 @@ def cond(mode, parameter, threshold=0):
     return {"mode": mode, "parameter": parameter, "threshold": threshold}
 
 
+# The survivor's dance starts from any calm state; a blow in progress ends first.
+DANCE_FROM = {"destination": "Dance", "duration": 0.25, "conditions": [cond("If", "dance"), cond("IfNot", "Dead")]}
+
+
 def controller(side):
     prefix = "clips/" + side + "-"
     attacks = [("JabCross", 1), ("Hook", 2), ("Kick", 3)]
@@ -284,19 +297,19 @@ def controller(side):
         return attack_from + extra
     states = [
         {"name": "Idle", "motion": "animations/clips/idle.json",
-         "transitions": locomotion([{"destination": "Walk", "duration": 0.15, "conditions": [cond("Greater", "Velocity", WALK_SPEED)]}])},
+         "transitions": locomotion([DANCE_FROM, {"destination": "Walk", "duration": 0.15, "conditions": [cond("Greater", "Velocity", WALK_SPEED)]}])},
         {"name": "Walk", "motion": "animations/clips/walk.json",
-         "transitions": locomotion([{"destination": "Idle", "duration": 0.2, "conditions": [cond("Less", "Velocity", WALK_SPEED)]},
+         "transitions": locomotion([DANCE_FROM, {"destination": "Idle", "duration": 0.2, "conditions": [cond("Less", "Velocity", WALK_SPEED)]},
                                     {"destination": "Run", "duration": 0.15, "conditions": [cond("Greater", "Velocity", RUN_SPEED)]}])},
         {"name": "Run", "motion": "animations/clips/run.json",
-         "transitions": locomotion([{"destination": "Walk", "duration": 0.15, "conditions": [cond("Less", "Velocity", RUN_SPEED)]}])},
+         "transitions": locomotion([DANCE_FROM, {"destination": "Walk", "duration": 0.15, "conditions": [cond("Less", "Velocity", RUN_SPEED)]}])},
     ]
     for name, _ in attacks:
         states.append({"name": name, "motion": "animations/" + prefix + name.lower() + ".json",
                        "transitions": [{"destination": "Idle", "hasExitTime": True, "exitTime": 0.92, "duration": 0.14}]})
     states += [
         {"name": "Hurt", "motion": "animations/clips/hurt.json",
-         "transitions": [{"destination": "Idle", "hasExitTime": True, "exitTime": 0.9, "duration": 0.12}]},
+         "transitions": [DANCE_FROM, {"destination": "Idle", "hasExitTime": True, "exitTime": 0.9, "duration": 0.12}]},
         {"name": "Death", "motion": "animations/" + prefix + "death.json"},
         {"name": "Dance", "motion": "animations/clips/dance.json"},
     ]
@@ -308,7 +321,6 @@ def controller(side):
         "anyStateTransitions": [
             {"destination": "Death", "duration": 0.08, "conditions": [cond("If", "Dead")]},
             {"destination": "Hurt", "duration": 0.04, "canTransitionToSelf": True, "conditions": [cond("If", "Hurt"), cond("IfNot", "Dead")]},
-            {"destination": "Dance", "duration": 0.25, "conditions": [cond("If", "dance"), cond("IfNot", "Dead")]},
         ],
     }
 
@@ -322,6 +334,7 @@ def main():
     for side in ("player", "opponent"):
         for name, keys, events in (("jabcross", JAB_CROSS, JAB_CROSS_EVENTS), ("hook", HOOK, HOOK_EVENTS), ("kick", KICK, KICK_EVENTS)):
             length = keys[-1][0]
+            events = with_hit_stops(events)
             write("clips/%s-%s.json" % (side, name), clip(keys, False, player_events(events, length) if side == "player" else events))
         death_events = DEATH_EVENTS + ([] if side == "player" else [(1.9, "DespawnAndPoufFX")])
         write("clips/%s-death.json" % side, clip(DEATH, False, death_events, length=0.0 if side == "player" else 2.2))

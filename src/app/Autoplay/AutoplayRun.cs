@@ -20,7 +20,7 @@ public static class AutoplayRun
         host.PointerSource = bot.Tick;
         var cap = settings.Frames > 0 ? settings.Frames : HeadlessFrameCap;
         while (!bot.Finished && host.FramesRun < cap) StepInLockstep(host);
-        return Report(bot, host.FramesRun);
+        return Report(bot, host.FramesRun, settings);
     }
 
     /// <summary>
@@ -46,13 +46,17 @@ public static class AutoplayRun
             return finger;
         };
         run();
-        return Report(bot, host.FramesRun);
+        return Report(bot, host.FramesRun, settings);
     }
 
-    private static int Report(AutoplayBot bot, int frames)
+    /// <summary>
+    /// The summary line; 0 when the fight was decided or the frames asked for with --frames ran out first (a look
+    /// at a fight in progress), 1 when a headless fight outlived <see cref="HeadlessFrameCap"/> or the window closed.
+    /// </summary>
+    private static int Report(AutoplayBot bot, int frames, AppSettings settings)
     {
         Console.WriteLine(bot.Summary(frames));
-        if (bot.Finished) return 0;
+        if (bot.Finished || (settings.Frames > 0 && frames >= settings.Frames)) return 0;
         Console.Error.WriteLine($"DigitDuel: the autoplayed fight was not decided within {frames} frames");
         return 1;
     }

@@ -49,7 +49,7 @@ public static class DemoScene
         var gallery = UIGallery.Build();
         // Let the world show through the gallery's backdrop.
         if (gallery.Canvas.Transform.Find("Background")?.SceneObject.GetComponent<Image>() is { } backdrop)
-            backdrop.Color = new Color(0.09f, 0.1f, 0.13f, 0.35f);
+            backdrop.Color = Looks.SeeThroughBackdrop;
 
         var chime = new SceneObject("Chime");
         var source = chime.AddComponent<AudioSource>();

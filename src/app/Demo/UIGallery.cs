@@ -39,7 +39,7 @@ public sealed class UIGallery
         var g = new UIGallery();
         g.Canvas = UIFactory.Canvas("UI Gallery Canvas", new Vector2(540, 960), 0.5f);
         var root = g.Canvas.RectTransform;
-        UIFactory.Image(UIFactory.Stretch("Background", root), new Color(0.09f, 0.1f, 0.13f)).RaycastTarget = false;
+        UIFactory.Image(UIFactory.Stretch("Background", root), Looks.Backdrop).RaycastTarget = false;
 
         var column = UIFactory.Stretch("Column", root, 16);
         var layout = column.SceneObject.AddComponent<VerticalLayoutGroup>();

@@ -18,10 +18,8 @@ public static class RecorderScene
         "0-9: save as that digit    C: close or open the last stroke\n" +
         "Backspace/Delete: remove the last stroke    Escape: clear";
 
-    private static readonly Color Backdrop = new(0.09f, 0.1f, 0.13f);
     private static readonly Color PadColor = new(0.96f, 0.95f, 0.9f);
     private static readonly Color InkColor = new(0.1f, 0.15f, 0.35f);
-    private static readonly Color LightText = new(0.9f, 0.91f, 0.94f);
 
     /// <summary>Registers the recorder saving into <paramref name="folder"/> and loads it; false (said on stderr) for an unusable folder.</summary>
     public static bool TryStart(string folder)
@@ -46,16 +44,16 @@ public static class RecorderScene
         var camera = new SceneObject("Main Camera").AddComponent<Camera>();
         camera.MakeMain();
         camera.clearFlags = CameraClearFlags.SolidColor;
-        camera.backgroundColor = Backdrop;
+        camera.backgroundColor = Looks.Backdrop;
 
         var canvas = UIFactory.Canvas("Recorder Canvas", new Vector2(540, 960));
         var root = canvas.Transform;
-        UIFactory.Image(UIFactory.Stretch("Background", root), Backdrop);
+        UIFactory.Image(UIFactory.Stretch("Background", root), Looks.Backdrop);
 
         var title = UIFactory.Rect("Title", root, new Vector2(0, 1), Vector2.One, new Vector2(20, -70), new Vector2(-20, -20));
-        UIFactory.Label(title, "Template recorder", 32, TextAnchor.MiddleLeft, LightText);
+        UIFactory.Label(title, "Template recorder", 32, TextAnchor.MiddleLeft, Looks.LightText);
         var help = UIFactory.Rect("Help", root, new Vector2(0, 1), Vector2.One, new Vector2(20, -170), new Vector2(-20, -75));
-        UIFactory.Label(help, Help, 17, TextAnchor.UpperLeft, LightText).RichText = false;
+        UIFactory.Label(help, Help, 17, TextAnchor.UpperLeft, Looks.LightText).RichText = false;
 
         var area = UIFactory.Rect("Drawing Area", root, new Vector2(0, 0), new Vector2(1, 1), new Vector2(20, 120), new Vector2(-20, -180));
         UIFactory.Image(area, PadColor);
@@ -69,7 +67,7 @@ public static class RecorderScene
         var pad = area.SceneObject.AddComponent<DrawingPad>();
         pad.folder = folder;
         pad.lines = strokes;
-        pad.stateLabel = UIFactory.Label(state, "", 20, TextAnchor.MiddleLeft, LightText);
+        pad.stateLabel = UIFactory.Label(state, "", 20, TextAnchor.MiddleLeft, Looks.LightText);
         pad.messageLabel = UIFactory.Label(message, "", 18, TextAnchor.MiddleLeft, new Color(1f, 0.8f, 0.45f));
         pad.stateLabel.RichText = false;
         pad.messageLabel.RichText = false;

@@ -339,7 +339,7 @@ public sealed class PerformanceManager : Performance_Singleton<PerformanceManage
         if (!m_enableOnStartup)
         {
             ToggleActive();
-            if (GetComponent<Canvas>() is { } canvas) canvas.Enabled = true;
+            if (GetComponentInParent<Canvas>(includeInactive: true) is { } canvas) canvas.Enabled = true;
         }
         m_initialized = true;
     }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kelvoworks.KelvoConsole.Layout;
-using Kelvoworks.KelvoConsole.Logs;
 using Loom.UI;
 using static Kelvoworks.KelvoConsole.UiParts;
 

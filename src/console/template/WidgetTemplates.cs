@@ -1,4 +1,3 @@
-using Kelvoworks.KelvoConsole.ColorPicking;
 using Kelvoworks.KelvoConsole.Layout;
 using Loom.UI;
 using static Kelvoworks.KelvoConsole.UiParts;

@@ -1,5 +1,3 @@
-using Loom.Rendering;
-
 /// <summary>
 /// Colours and proportions of one side's fighter. <see cref="Player"/> and <see cref="Opponent"/> are the two
 /// looks of a fight; their colours differ in every part a player reads at a glance (top, gloves, headband).

@@ -10,21 +10,25 @@ using Loom.Rendering;
 /// </summary>
 public static class Effects
 {
-    /// <summary>A bright flash with sparks and a ring of dust: about 0.45 s.</summary>
+    /// <summary>A white-hot flash, a burst of sparks, a few fast streaks and an orange glow: about 0.55 s.</summary>
     public static SceneObject BuildHitFX()
     {
         var root = SceneObject.CreateTemplate("Hit FX");
-        var sparks = Burst(root, 22, lifetime: new FloatRange(0.2f, 0.45f), speed: new FloatRange(3.5f, 7.5f), size: new FloatRange(0.07f, 0.16f),
-            new ColorRange(new Color(1f, 0.95f, 0.55f), new Color(1f, 0.55f, 0.1f)), radius: 0.05f);
-        sparks.main.gravityModifier = 0.9f;
+        var sparks = Burst(root, 28, lifetime: new FloatRange(0.3f, 0.55f), speed: new FloatRange(3.5f, 8f), size: new FloatRange(0.12f, 0.24f),
+            new ColorRange(new Color(1f, 0.97f, 0.6f), new Color(1f, 0.5f, 0.08f)), radius: 0.05f);
+        sparks.main.gravityModifier = 1.1f;
+        sparks.colorOverLifetime.to = new Color(1f, 0.6f, 0.3f, 0f);
         root.AddComponent<PoolableParticle>();
 
-        var flash = Burst(new SceneObject("Flash", root.Transform), 1, lifetime: 0.12f, speed: 0f, size: new FloatRange(1.1f, 1.3f),
-            new Color(1f, 1f, 0.9f, 0.95f), radius: 0f);
-        flash.sizeOverLifetime.size = AnimationCurve.Linear(0f, 0.5f, 1f, 1.2f);
-        var glow = Burst(new SceneObject("Glow", root.Transform), 3, lifetime: new FloatRange(0.18f, 0.26f), speed: new FloatRange(0.2f, 0.6f),
-            size: new FloatRange(0.5f, 0.8f), new Color(1f, 0.5f, 0.15f, 0.7f), radius: 0.1f);
-        glow.sizeOverLifetime.size = AnimationCurve.Linear(0f, 0.7f, 1f, 1.6f);
+        var flash = Burst(Front("Flash", root), 2, lifetime: new FloatRange(0.16f, 0.22f), speed: 0f, size: new FloatRange(1.3f, 1.7f),
+            new Color(1f, 0.96f, 0.7f), radius: 0f);
+        flash.sizeOverLifetime.size = new AnimationCurve(new Keyframe(0f, 0.4f, 8f, 8f), new Keyframe(0.3f, 1.1f), new Keyframe(1f, 1.3f));
+        var streaks = Burst(Front("Streaks", root), 6, lifetime: new FloatRange(0.1f, 0.18f), speed: new FloatRange(10f, 14f),
+            size: new FloatRange(0.3f, 0.45f), new Color(1f, 1f, 0.85f), radius: 0.05f);
+        streaks.sizeOverLifetime.size = AnimationCurve.Linear(0f, 1f, 1f, 0.2f);
+        var glow = Burst(Front("Glow", root), 3, lifetime: new FloatRange(0.25f, 0.35f), speed: new FloatRange(0.2f, 0.6f),
+            size: new FloatRange(0.8f, 1.1f), new Color(1f, 0.45f, 0.1f, 0.8f), radius: 0.1f);
+        glow.sizeOverLifetime.size = AnimationCurve.Linear(0f, 0.7f, 1f, 1.8f);
         return root;
     }
 
@@ -63,6 +67,17 @@ public static class Effects
         number.label = label;
         number.shadow = shadow;
         return root;
+    }
+
+    /// <summary>
+    /// A child a little towards the camera (effects spawn unrotated, and the fight's camera looks along +Z), so the
+    /// struck fighter's body does not hide the flash.
+    /// </summary>
+    private static SceneObject Front(string name, SceneObject root)
+    {
+        var so = new SceneObject(name, root.Transform);
+        so.Transform.LocalPosition = new Vector3(0f, 0f, -0.7f);
+        return so;
     }
 
     private static ParticleSystem Burst(SceneObject so, int count, FloatRange lifetime, FloatRange speed, FloatRange size, ColorRange color, float radius)

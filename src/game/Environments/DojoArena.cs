@@ -1,5 +1,4 @@
 using System.Numerics;
-using Loom.Rendering;
 
 /// <summary>A wooden dojo open to a dusk sky: plank floor and mat, dark posts and beams, paper screens, lanterns.</summary>
 internal static class DojoArena

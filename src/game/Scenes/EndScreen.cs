@@ -16,9 +16,12 @@ public sealed class EndScreen
     public static EndScreen Build(Transform canvas, string name, string title, string levelFormat, int levelOffset, string mainCaption, Color titleColor, Color buttonColor)
     {
         var root = UIFactory.Stretch(name, canvas);
-        var dim = UIFactory.Image(root, new Color(0.02f, 0.03f, 0.06f, 0.4f));
+        var dim = UIFactory.Image(root, new Color(0.02f, 0.03f, 0.06f, 0.25f));
         dim.RaycastTarget = true;
+        // The card sits over the answer side, so the fall and the winner's dance stay in view above it.
         var card = UIFactory.Rect("Card", root, new Vector2(440, 420));
+        card.AnchorMin = card.AnchorMax = new Vector2(0.5f, 0f);
+        card.AnchoredPosition = new Vector2(0f, 255f);
         GameStyle.PlateImage(card);
         GameStyle.ShadowText(GameStyle.Rect("Title", card, 0, 0.74f, 1, 0.95f), title, 54, titleColor);
         var levelLabel = GameStyle.Text(GameStyle.Rect("Level", card, 0, 0.6f, 1, 0.74f), "", 26, GameStyle.Light);

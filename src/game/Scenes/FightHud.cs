@@ -14,6 +14,10 @@ public sealed class FightHud
     public const float Width = 540f;
     public const float Height = 960f;
 
+    /// <summary>The top strip (bars and banners) is anchored to the top: its height and where its bottom sits in the reference column.</summary>
+    private const float TopHeight = 200f;
+    private const float TopBottom = Height - TopHeight;
+
     public required Canvas Canvas { get; init; }
     public required RectTransform Column { get; init; }
     public required SceneObject AnswerPanel { get; init; }
@@ -38,11 +42,14 @@ public sealed class FightHud
     {
         var canvas = UIFactory.Canvas("Fight HUD", new Vector2(Width, Height));
         canvas.SceneObject.AddComponent<ExpandCanvas>().scaler = canvas.GetComponent<CanvasScaler>();
-        var column = UIFactory.Rect("Column", canvas.Transform, new Vector2(Width, Height));
+        // A column as wide as the reference and as tall as the canvas: on a window taller than 9:16 the bars stay at
+        // the top and the answer side at the bottom, with more arena between them.
+        var column = UIFactory.Rect("Column", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(-Width / 2, 0), new Vector2(Width / 2, 0));
+        var top = UIFactory.Rect("Top", column, new Vector2(0, 1), Vector2.One, new Vector2(0, -TopHeight), Vector2.Zero);
 
-        var (playerBar, playerHealth) = HealthBar(column, "Player", "YOU", GameStyle.PlayerBlue, 16, leftAligned: true);
-        var (opponentBar, opponentHealth) = HealthBar(column, "Opponent", opponentName.ToUpperInvariant(), GameStyle.OpponentRed, 284, leftAligned: false);
-        var levelTag = GameStyle.At("Level Tag", column, 225, 920, 90, 30);
+        var (playerBar, playerHealth) = HealthBar(top, "Player", "YOU", GameStyle.PlayerBlue, 16, leftAligned: true);
+        var (opponentBar, opponentHealth) = HealthBar(top, "Opponent", opponentName.ToUpperInvariant(), GameStyle.OpponentRed, 284, leftAligned: false);
+        var levelTag = GameStyle.At("Level Tag", top, 225, 920 - TopBottom, 90, 30);
         GameStyle.PlateImage(levelTag);
         var levelLabel = GameStyle.Text(UIFactory.Stretch("Text", levelTag), "", 18, GameStyle.Gold);
         Configured.Add<LevelLabel>(levelTag.SceneObject, l =>
@@ -51,12 +58,12 @@ public sealed class FightHud
             l.format = "LV {0}";
         });
 
-        var answer = GameStyle.Rect("Answer Panel", column, 0, 0, 1, 1);
-        // The answer side's backdrop reaches past the column, down and sideways, on any window shape.
-        var backdrop = UIFactory.Rect("Answer Backdrop", answer, Vector2.Zero, new Vector2(1, 0), new Vector2(-2000, -2000), new Vector2(2000, 528));
+        // The answer side's backdrop stays through every phase and reaches past the column, down and sideways, on any window shape.
+        var backdrop = UIFactory.Rect("Answer Backdrop", column, Vector2.Zero, new Vector2(1, 0), new Vector2(-2000, -2000), new Vector2(2000, 528));
         UIFactory.Image(backdrop, new Color(0.1f, 0.11f, 0.17f)).RaycastTarget = false;
-        var edge = UIFactory.Rect("Answer Edge", answer, Vector2.Zero, new Vector2(1, 0), new Vector2(-2000, 524), new Vector2(2000, 530));
+        var edge = UIFactory.Rect("Answer Edge", column, Vector2.Zero, new Vector2(1, 0), new Vector2(-2000, 524), new Vector2(2000, 530));
         UIFactory.Image(edge, GameStyle.Gold).RaycastTarget = false;
+        var answer = GameStyle.Rect("Answer Panel", column, 0, 0, 1, 1);
         var plate = GameStyle.At("Equation Plate", answer, 30, 414, 480, 92);
         GameStyle.PlateImage(plate);
         var equation = GameStyle.ShadowText(UIFactory.Stretch("Equation", plate, 4), "", 62, GameStyle.Light);
@@ -67,38 +74,60 @@ public sealed class FightHud
         timeFill.Type = Image.ImageType.Filled;
         timeFill.Method = Image.FillMethod.Horizontal;
         timeFill.FillAmount = 1f;
+        Configured.Add<FillColor>(timeBack.SceneObject, c => (c.image, c.full, c.low) = (timeFill, GameStyle.Gold, GameStyle.WrongRed));
 
         var (area, detector, recognizer) = BuildDrawingArea(answer, templates);
-        var banners = BuildBanners(column, out var right, out var wrong);
+        var banners = BuildBanners(top, out var right, out var wrong);
         var intro = IntroCard(column, opponentName);
         var win = EndScreen.Build(canvas.Transform, "Win Screen", "VICTORY!", "LEVEL {0} CLEARED", 0, "NEXT FIGHT", GameStyle.Gold, GameStyle.RightGreen);
         var fail = EndScreen.Build(canvas.Transform, "Fail Screen", "KNOCKED OUT", "LEVEL {0}", 1, "RETRY", GameStyle.WrongRed, new Color(0.3f, 0.55f, 1f));
         return new FightHud
         {
-            Canvas = canvas, Column = column, AnswerPanel = answer.SceneObject, EquationLabel = equation, TimeFill = timeFill,
-            DrawingArea = area, Detector = detector, Recognizer = recognizer,
-            PlayerBar = playerBar, OpponentBar = opponentBar, PlayerHealth = playerHealth, OpponentHealth = opponentHealth,
-            Banners = banners, RightBanner = right, WrongBanner = wrong, Intro = intro, WinScreen = win, FailScreen = fail,
+            Canvas = canvas,
+            Column = column,
+            AnswerPanel = answer.SceneObject,
+            EquationLabel = equation,
+            TimeFill = timeFill,
+            DrawingArea = area,
+            Detector = detector,
+            Recognizer = recognizer,
+            PlayerBar = playerBar,
+            OpponentBar = opponentBar,
+            PlayerHealth = playerHealth,
+            OpponentHealth = opponentHealth,
+            Banners = banners,
+            RightBanner = right,
+            WrongBanner = wrong,
+            Intro = intro,
+            WinScreen = win,
+            FailScreen = fail,
         };
     }
 
     private static (Image bar, Label health) HealthBar(RectTransform column, string side, string name, Color color, float x, bool leftAligned)
     {
         const float width = 240f;
-        var nameRect = GameStyle.At(side + " Name", column, x, 918, width, 30);
+        var nameRect = GameStyle.At(side + " Name", column, x, 918 - TopBottom, width, 30);
         GameStyle.ShadowText(nameRect, name, 22, GameStyle.Light, leftAligned ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight);
-        var frame = GameStyle.At(side + " Health Bar", column, x, 876, width, 36);
+        var frame = GameStyle.At(side + " Health Bar", column, x, 876 - TopBottom, width, 36);
         UIFactory.Image(frame, new Color(0f, 0f, 0f, 0.6f)).RaycastTarget = false;
-        var back = UIFactory.Image(UIFactory.Stretch("Back", frame, 3), new Color(0.25f, 0.05f, 0.06f)).RaycastTarget = false;
-        var fillRect = UIFactory.Stretch("Fill", frame, 3);
-        var fill = UIFactory.Image(fillRect, color);
-        fill.RaycastTarget = false;
-        fill.Type = Image.ImageType.Filled;
-        fill.Method = Image.FillMethod.Horizontal;
-        fill.FillOrigin = leftAligned ? 0 : 1;
+        UIFactory.Image(UIFactory.Stretch("Back", frame, 3), new Color(0.18f, 0.05f, 0.07f)).RaycastTarget = false;
+        var trail = Filled(UIFactory.Stretch("Lost", frame, 3), new Color(1f, 0.93f, 0.75f), leftAligned);
+        var fill = Filled(UIFactory.Stretch("Fill", frame, 3), color, leftAligned);
+        Configured.Add<FillTrail>(frame.SceneObject, t => (t.source, t.trail) = (fill, trail));
         var numberRect = UIFactory.Stretch("Health", frame, 8);
         var health = GameStyle.Text(numberRect, "", 22, GameStyle.Light, leftAligned ? TextAnchor.MiddleRight : TextAnchor.MiddleLeft);
         return (fill, health);
+    }
+
+    private static Image Filled(RectTransform rt, Color color, bool fromLeft)
+    {
+        var image = UIFactory.Image(rt, color);
+        image.RaycastTarget = false;
+        image.Type = Image.ImageType.Filled;
+        image.Method = Image.FillMethod.Horizontal;
+        image.FillOrigin = fromLeft ? 0 : 1;
+        return image;
     }
 
     private static (SceneObject area, DrawDetector detector, Recognizer recognizer) BuildDrawingArea(RectTransform parent, IEnumerable<GesturePattern> templates)
@@ -129,7 +158,7 @@ public sealed class FightHud
 
     private static SceneObject BuildBanners(RectTransform column, out SceneObject right, out SceneObject wrong)
     {
-        var banners = UIFactory.Rect("Banners", column, Vector2.Zero, Vector2.Zero, new Vector2(60, 770), new Vector2(480, 862));
+        var banners = UIFactory.Rect("Banners", column, Vector2.Zero, Vector2.Zero, new Vector2(60, 770 - TopBottom), new Vector2(480, 862 - TopBottom));
         right = Banner(banners, "Right Banner", "RIGHT!", GameStyle.RightGreen);
         wrong = Banner(banners, "Wrong Banner", "WRONG!", GameStyle.WrongRed);
         banners.Transform.LocalScale = Vector3.Zero;

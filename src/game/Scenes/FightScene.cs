@@ -1,7 +1,5 @@
-using System.Numerics;
 using Kelvoworks.Internal.DataBank.BasicTypes;
 using Kelvoworks.Internal.GameState;
-using Kelvoworks.Internal.Utilities;
 using Loom.Audio;
 
 /// <summary>
@@ -31,8 +29,8 @@ public static class FightScene
         Configured.Add<TMPRefAssigner>(hud.OpponentHealth.SceneObject, c => c.textRef = content.OpponentHealthText);
 
         var effects = new FighterEffects(Effects.BuildHitFX(), DamageNumber(), Effects.BuildPouf());
-        var player = BuildPlayer(content, arena, effects);
-        var opponentTemplate = BuildOpponentTemplate(content, arena, effects);
+        var player = BuildPlayer(content, arena, hud, effects);
+        var opponentTemplate = BuildOpponentTemplate(content, arena, hud, effects);
 
         var loop = BuildAnswerLoop(content.Levels.EquationsFor(levelIndex), hud);
         var announcer = Configured.Add<AnnouncerUIManager>(new SceneObject("Announcer"), a =>
@@ -67,6 +65,8 @@ public static class FightScene
         levelState.onEnterState.AddPersistent(content.PlayerDefeated, nameof(BoolScriptableData.Value), false);
 
         var inGame = Listen(phases, content.InGame);
+        // The catalogue may hold the player's own templates: the equations' answers are taken from it afresh.
+        inGame.onEnterState.AddPersistent(loop, nameof(MathEquationSystem.Debug));
         inGame.onEnterState.AddPersistent(fight, nameof(FightManager.OnInGameEnter));
         inGame.onEnterState.AddPersistent(player, nameof(Player.OnInGameEnter));
         inGame.onEnterState.AddPersistent(hud.AnswerPanel, nameof(SceneObject.SetActive), true);
@@ -99,7 +99,7 @@ public static class FightScene
         return template;
     }
 
-    private static Player BuildPlayer(FightContent content, FightArena arena, FighterEffects effects)
+    private static Player BuildPlayer(FightContent content, FightArena arena, FightHud hud, FighterEffects effects)
     {
         var rig = FighterRig.Build(FighterLook.Player, isPlayer: true);
         rig.Root.Transform.SetPositionAndRotation(FightArena.PlayerPosition, Mathf.FromEuler(FightArena.PlayerEuler));
@@ -109,20 +109,29 @@ public static class FightScene
             p.playerRef = content.Player;
             p.gameCamera = arena.GameCamera;
             p.deathEvent!.AddPersistent(content.PlayerDefeated, nameof(BoolScriptableData.Value), true);
+            ShowKnockedOut(p.deathEvent, hud.PlayerBar, hud.PlayerHealth);
         });
         return player;
     }
 
-    private static SceneObject BuildOpponentTemplate(FightContent content, FightArena arena, FighterEffects effects)
+    private static SceneObject BuildOpponentTemplate(FightContent content, FightArena arena, FightHud hud, FighterEffects effects)
     {
         var rig = FighterRig.BuildTemplate(FighterLook.Opponent, isPlayer: false);
         var opponent = rig.Root.AddComponent<Competitor>();
         Configure(opponent, rig, content.OpponentHealthBar, content.OpponentHealthText, content.OpponentFighter, content.PlayerFighter, arena, effects);
         opponent.deathEvent!.AddPersistent(content.OpponentDefeated, nameof(BoolScriptableData.Value), true);
+        ShowKnockedOut(opponent.deathEvent, hud.OpponentBar, hud.OpponentHealth);
         var turn = rig.Root.AddComponent<ScriptableEventListener>();
         turn.m_event = content.OpponentTurn;
         turn.OnInvoked.AddPersistent(opponent, nameof(Competitor.OnOponentTurn));
         return rig.Root;
+    }
+
+    /// <summary>A lethal blow leaves the fighter's own health where it was; the display shows the knock-out as an empty bar and 0.</summary>
+    private static void ShowKnockedOut(SceneEvent death, Loom.UI.Image bar, Loom.UI.Label label)
+    {
+        death.AddPersistent(bar, nameof(Loom.UI.Image.FillAmount), 0f);
+        death.AddPersistent(label, nameof(Loom.UI.Label.Text), "0");
     }
 
     private static void Configure(Competitor c, FighterRig rig, ImageRef bar, TMPRef text, CompetitorRef self, CompetitorRef other, FightArena arena, FighterEffects effects)

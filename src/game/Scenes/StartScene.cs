@@ -14,6 +14,8 @@ public static class StartScene
     {
         var camera = new SceneObject("Main Camera").AddComponent<Camera>();
         camera.MakeMain();
+        // The ears of the scene: the performance overlay analyses what it hears.
+        camera.SceneObject.AddComponent<Loom.Audio.AudioListener>();
         camera.clearFlags = CameraClearFlags.SolidColor;
         camera.backgroundColor = new Color(0.06f, 0.07f, 0.12f);
 
@@ -32,18 +34,18 @@ public static class StartScene
         var levelText = GameStyle.Text(UIFactory.Stretch("Text", levelChip), "", 32, GameStyle.Gold);
         Configured.Add<LevelLabel>(levelChip.SceneObject, l => l.label = levelText);
 
-        var fight = GameStyle.Button(column, "Fight Button", "FIGHT", GameStyle.OpponentRed, 90, 390, 360, 110, 52);
+        var fight = GameStyle.Button(column, "Fight Button", "FIGHT", GameStyle.OpponentRed, 90, 392, 360, 110, 52);
         var toFight = fight.SceneObject.AddComponent<SceneButton>();
         toFight.buildIndex = GameSceneIndex.Fight;
         fight.onClick.AddPersistent(toFight, nameof(SceneButton.Load));
 
-        var training = GameStyle.Button(column, "Training Button", "TRAINING", new Color(0.3f, 0.5f, 0.9f), 140, 280, 260, 76, 30);
+        var training = GameStyle.Button(column, "Training Button", "TRAINING", new Color(0.3f, 0.5f, 0.9f), 140, 292, 260, 70, 30);
         var toTraining = training.SceneObject.AddComponent<SceneButton>();
         toTraining.buildIndex = GameSceneIndex.Training;
         training.onClick.AddPersistent(toTraining, nameof(SceneButton.Load));
         TeachButton.AddTo(column);
 
-        var help = GameStyle.At("How To Play", column, 30, 90, 480, 120);
+        var help = GameStyle.At("How To Play", column, 30, 60, 480, 130);
         GameStyle.PlateImage(help);
         var helpText = GameStyle.Text(UIFactory.Stretch("Text", help, 12), HowTo, 19, GameStyle.Light, bold: false);
         helpText.WordWrap = true;

@@ -49,7 +49,7 @@ public static class TrainingScene
 
         var follow = camera.SceneObject.AddComponent<FollowCamera>();
         follow.target = rig.Root.Transform;
-        follow.offset = new Vector3(0f, 4.6f, -7.5f);
+        follow.offset = new Vector3(0f, 6.5f, -10f);
         camera.Transform.Position = rig.Root.Transform.Position + follow.offset;
         camera.Transform.LookAt(rig.Root.Transform.Position + new Vector3(0f, follow.lookHeight, 0f), Vector3.UnitY);
 
@@ -78,7 +78,8 @@ public static class TrainingScene
         var back = UIFactory.Button(root, "Back Button", "< Back", new Vector2(130f, 56f));
         var backRect = back.SceneObject.RectTransform!;
         backRect.AnchorMin = backRect.AnchorMax = new Vector2(0f, 1f);
-        backRect.AnchoredPosition = new Vector2(85f, -50f);
+        // Below the console's corner activator, which takes the taps of the top-left corner.
+        backRect.AnchoredPosition = new Vector2(85f, -140f);
         var loader = back.SceneObject.AddComponent<SceneButton>();
         loader.buildIndex = GameSceneIndex.Start;
         back.onClick.AddPersistent(loader, nameof(SceneButton.Load));

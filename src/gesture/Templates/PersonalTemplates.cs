@@ -104,8 +104,8 @@ public sealed class PersonalTemplates
             try
             {
                 var pattern = GesturePatternJson.Read(File.ReadAllBytes(path), Path.GetFileNameWithoutExtension(path));
-                if (pattern.gesture.lines.Count == 0 || pattern.gesture.lines.Any(l => l.points.Count == 0))
-                    throw new InvalidDataException($"gesture template {pattern.Name} has an empty stroke or none");
+                if (pattern.FindProblem() is { } fault)
+                    throw new InvalidDataException($"gesture template {pattern.Name}, field {fault.Field}: {fault.Problem}");
                 result.Add(pattern);
             }
             catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)

@@ -1,5 +1,4 @@
 using Loom.Rendering;
-using Color = Loom.Color;
 using Material = Loom.Rendering.Material;
 
 namespace Loom.Desktop.Drawing;

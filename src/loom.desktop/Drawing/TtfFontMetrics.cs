@@ -18,6 +18,9 @@ public sealed unsafe class TtfFontMetrics : IFontMetrics
     /// <summary>Extra advance of bold text (drawn twice, offset), as a share of the size.</summary>
     public const float BoldExtra = 0.04f;
 
+    /// <summary>Line height as a share of the font size.</summary>
+    public const float LineSpacing = 1.15f;
+
     private readonly FontLibrary _fonts;
     private readonly float[] _advances = new float[0x3000];
     private bool _filled;
@@ -30,7 +33,7 @@ public sealed unsafe class TtfFontMetrics : IFontMetrics
         return (style & FontStyle.Bold) != 0 ? advance + fontSize * BoldExtra : advance;
     }
 
-    public float GetLineHeight(float fontSize) => fontSize * 1.15f;
+    public float GetLineHeight(float fontSize) => fontSize * LineSpacing;
 
     public float GetAscent(float fontSize) => fontSize * AscentShare;
 

@@ -1,4 +1,3 @@
-using Loom.Rendering;
 using Loom.UI;
 using Raylib_cs;
 using Material = Loom.Rendering.Material;
@@ -21,6 +20,8 @@ public sealed class UiPass : IDisposable
     private readonly TextDrawer _text;
     private int _screenHeight;
     private float _pixelScale = 1f;
+    /// <summary>The texture of the triangles pending in rlgl's batch (none after a flush or text).</summary>
+    private uint _lastTexture = uint.MaxValue;
 
     public UiPass(MaterialBinder binder, TextureCache textures, TextDrawer text)
     {
@@ -39,6 +40,7 @@ public sealed class UiPass : IDisposable
         var items = system.DrawItems;
         if (items.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
+        _lastTexture = uint.MaxValue;
         // Flipping y to raylib's top-left origin reverses the winding: draw both sides.
         Rlgl.DisableBackfaceCulling();
         var canvases = system.DrawCanvases;
@@ -60,7 +62,11 @@ public sealed class UiPass : IDisposable
         if (indices.Length == 0 && (label is null || label.Glyphs.Length == 0)) return;
         _scissor.Set(item.Clipped ? item.ClipRect : null, _screenHeight, _pixelScale);
         if (item.Clipped && (item.ClipRect.Width <= 0 || item.ClipRect.Height <= 0)) return;
-        if (label is not null) DrawGlyphs(label.Glyphs);
+        if (label is not null && label.Glyphs.Length > 0)
+        {
+            DrawGlyphs(label.Glyphs);
+            _lastTexture = uint.MaxValue;
+        }
         if (indices.Length == 0) return;
         var material = graphic.Material;
         var program = material is null ? null : CustomProgram(material);
@@ -104,6 +110,10 @@ public sealed class UiPass : IDisposable
             var end = Math.Min(indices.Length, start + ChunkIndices);
             end -= (end - start) % 3;
             Rlgl.CheckRenderBatchLimit(end - start);
+            // A texture switch inside a pending triangle batch makes rlgl pad the previous draw to a multiple of
+            // four vertices, which drops a triangle of the next quad: draw what is pending first.
+            if (textureId != _lastTexture && _lastTexture != uint.MaxValue) Rlgl.DrawRenderBatchActive();
+            _lastTexture = textureId;
             Rlgl.Begin(DrawMode.Triangles);
             Rlgl.SetTexture(textureId);
             for (var k = start; k < end; k++)

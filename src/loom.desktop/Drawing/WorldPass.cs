@@ -2,7 +2,6 @@ using System.Numerics;
 using Loom.Rendering;
 using Loom.UI;
 using Raylib_cs;
-using Color = Loom.Color;
 using Mesh = Loom.Rendering.Mesh;
 using TextAnchor = Loom.Rendering.TextAnchor;
 
@@ -16,6 +15,13 @@ namespace Loom.Desktop.Drawing;
 public sealed unsafe class WorldPass : IDisposable
 {
     private const int MaxLights = 8;
+
+    /// <summary>The particle dot's texture: its side in pixels and the share of the radius that stays opaque.</summary>
+    private const int ParticleTextureSize = 32;
+    private const float ParticleOpaqueShare = 0.35f;
+
+    /// <summary>A particle quad has four corners.</summary>
+    private const int CornersPerQuad = 4;
 
     private readonly MaterialBinder _binder;
     private readonly MeshCache _meshes = new();
@@ -39,12 +45,12 @@ public sealed unsafe class WorldPass : IDisposable
     }
 
     /// <summary>Ambient light used when the scene has no ambient light.</summary>
-    public Color DefaultAmbient { get; set; } = new(0.25f, 0.25f, 0.28f);
+    public Color DefaultAmbient { get; set; } = DefaultLook.Ambient;
 
     /// <summary>The "skybox" clear: a vertical gradient from top to bottom.</summary>
-    public Color SkyTop { get; set; } = new(0.33f, 0.52f, 0.78f);
+    public Color SkyTop { get; set; } = DefaultLook.SkyTop;
 
-    public Color SkyBottom { get; set; } = new(0.74f, 0.83f, 0.92f);
+    public Color SkyBottom { get; set; } = DefaultLook.SkyBottom;
 
     /// <summary>Draws every enabled camera over the cleared window; false when there is none.</summary>
     public bool Draw(RenderingSystem? system, int screenHeight, float pixelScale)
@@ -165,7 +171,7 @@ public sealed unsafe class WorldPass : IDisposable
     private uint ParticleTexture()
     {
         if (_particleTexture.Id != 0) return _particleTexture.Id;
-        var image = Raylib.GenImageGradientRadial(32, 32, 0.35f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
+        var image = Raylib.GenImageGradientRadial(ParticleTextureSize, ParticleTextureSize, ParticleOpaqueShare, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
         _particleTexture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(_particleTexture, TextureFilter.Bilinear);
@@ -180,7 +186,7 @@ public sealed unsafe class WorldPass : IDisposable
         var toWorld = ps.LocalToWorldMatrix;
         var particles = ps.Particles;
         var texture = ParticleTexture();
-        Rlgl.CheckRenderBatchLimit(particles.Length * 4);
+        Rlgl.CheckRenderBatchLimit(particles.Length * CornersPerQuad);
         // Translucent dots test depth but do not write it, so their clear corners hide nothing behind them.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();

@@ -48,14 +48,34 @@ public static class AssetDatabase
         return Read(key, type);
     }
 
-    /// <summary>Every asset file directly in <paramref name="folder"/> (".json" files, by file name), as <typeparamref name="T"/>.</summary>
+    /// <summary>
+    /// Every asset file directly in <paramref name="folder"/> (".json" files, by file name), as <typeparamref name="T"/>.
+    /// An asset its own check refuses is left out with an error naming the file; other load failures throw.
+    /// </summary>
     public static T[] LoadAll<T>(string folder) where T : Asset
     {
         var dir = Path.Combine(Root, NormalizeFolder(folder));
         if (!Directory.Exists(dir)) return [];
         var files = Directory.GetFiles(dir, "*.json").Select(Path.GetFileName).Order(StringComparer.Ordinal);
         var prefix = NormalizeFolder(folder);
-        return files.Select(f => Load<T>(prefix.Length == 0 ? f! : $"{prefix}/{f}")).ToArray();
+        var result = new List<T>();
+        foreach (var f in files)
+            if (LoadUnlessRefused(prefix.Length == 0 ? f! : $"{prefix}/{f}", typeof(T)) is T asset) result.Add(asset);
+        return [.. result];
+    }
+
+    /// <summary>Loads the asset, or logs why its own check refused it and returns null.</summary>
+    internal static Asset? LoadUnlessRefused(string key, Type type)
+    {
+        try
+        {
+            return Load(key, type);
+        }
+        catch (AssetLoadException e) when (e.Refused)
+        {
+            Log.Error($"{e.Message}; the asset is left out");
+            return null;
+        }
     }
 
     /// <summary>The asset file's key: '/' separated, ending in ".json" (added when left out).</summary>
@@ -117,6 +137,7 @@ public static class AssetDatabase
             Loading.RemoveAt(Loading.Count - 1);
         }
         if (asset is null) throw new AssetLoadException(display, null, 1, $"expected a {type.Name} object, found null");
+        if (asset.Fault() is { } fault) throw new AssetLoadException(display, fault.Field, null, fault.Problem, refused: true);
         asset.SourcePath = key;
         if (string.IsNullOrEmpty(asset.Name)) asset.Name = Path.GetFileNameWithoutExtension(key);
         Cache[key] = asset;

@@ -6,14 +6,18 @@ namespace Loom;
 /// </summary>
 public sealed class AssetLoadException : Exception
 {
-    public AssetLoadException(string file, string? field, int? line, string problem, Exception? inner = null)
+    public AssetLoadException(string file, string? field, int? line, string problem, Exception? inner = null, bool refused = false)
         : base(Format(file, field, line, problem), inner)
     {
         File = file;
         Field = field;
         Line = line;
         Problem = problem;
+        Refused = refused;
     }
+
+    /// <summary>The file was read but the asset's own check refused it (lists and folders leave such an asset out).</summary>
+    public bool Refused { get; }
 
     /// <summary>The file, as "assets/…".</summary>
     public string File { get; }

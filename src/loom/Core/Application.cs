@@ -9,7 +9,10 @@ public static class Application
     private static string? _dataPathOverride;
 
     /// <summary>Frames per second the host paces to; −1 or 0 means as fast as possible.</summary>
-    public static int TargetFrameRate { get; set; } = 60;
+    /// <summary>The frame rate a fresh engine paces to.</summary>
+    public const int DefaultTargetFrameRate = 60;
+
+    public static int TargetFrameRate { get; set; } = DefaultTargetFrameRate;
 
     public static bool IsFocused { get; private set; } = true;
 
@@ -26,21 +29,47 @@ public static class Application
     /// The folder for preferences and logs: LOOM_DATA_DIR when set, else $XDG_DATA_HOME/DigitDuel
     /// (~/.local/share/DigitDuel).
     /// </summary>
+    /// <remarks>
+    /// The folder is created when missing. When it cannot be (the path names a file, or no folder can be made there)
+    /// one warning says so and the path is still returned: nothing is saved there this run, and preferences are kept
+    /// in memory.
+    /// </remarks>
     public static string PersistentDataPath
     {
         get
         {
-            var path = _dataPathOverride ?? Environment.GetEnvironmentVariable("LOOM_DATA_DIR");
-            if (string.IsNullOrEmpty(path))
+            var path = PersistentDataFolder;
+            try
             {
-                var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
-                if (string.IsNullOrEmpty(root)) root = Path.GetTempPath();
-                path = Path.Combine(root, "DigitDuel");
+                Directory.CreateDirectory(path);
             }
-            Directory.CreateDirectory(path);
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                if (_unusableDataFolder != path)
+                {
+                    _unusableDataFolder = path;
+                    Log.Warning($"the data folder '{path}' cannot be created ({e.Message}): nothing is saved this run, and preferences are kept in memory.");
+                }
+            }
             return path;
         }
         set => _dataPathOverride = value;
+    }
+
+    /// <summary>The data folder that could not be created, already reported (said once per run, not per reset).</summary>
+    private static string? _unusableDataFolder;
+
+    /// <summary>The folder <see cref="PersistentDataPath"/> names, without creating it.</summary>
+    private static string PersistentDataFolder
+    {
+        get
+        {
+            var path = _dataPathOverride ?? Environment.GetEnvironmentVariable("LOOM_DATA_DIR");
+            if (!string.IsNullOrEmpty(path)) return path;
+            var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
+            if (string.IsNullOrEmpty(root)) root = Path.GetTempPath();
+            return Path.Combine(root, "DigitDuel");
+        }
     }
 
     /// <summary>Asks the host to stop after the current frame.</summary>
@@ -63,7 +92,7 @@ public static class Application
 
     internal static void Reset()
     {
-        TargetFrameRate = 60;
+        TargetFrameRate = DefaultTargetFrameRate;
         IsFocused = true;
         IsQuitting = false;
         _dataPathOverride = null;

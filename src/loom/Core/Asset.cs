@@ -23,6 +23,15 @@ public abstract class Asset : Object
     /// <summary>Runs when the asset is destroyed.</summary>
     protected virtual void OnDisable() { }
 
+    /// <summary>
+    /// Checked when the asset has been read from its file, before its enable hook: what makes it unusable (the field
+    /// path and the problem), or null. A faulty asset is refused: loading it fails, and lists and folders of assets
+    /// leave it out with an error naming the file.
+    /// </summary>
+    protected virtual (string Field, string Problem)? FindFault() => null;
+
+    internal (string Field, string Problem)? Fault() => FindFault();
+
     internal void RaiseEnable() => OnEnable();
 
     internal void InitializeAsCopy(string name) => Name = name;

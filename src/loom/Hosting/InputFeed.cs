@@ -10,6 +10,9 @@ public static class InputFeed
 
     public static void Key(KeyCode key, bool held) => Input.SetKey(key, held);
 
+    /// <summary>The key went down since the last frame, whether or not it is still held: it is down for the next frame.</summary>
+    public static void KeyPressed(KeyCode key) => Input.PressKey(key);
+
     public static void Character(char c) => Input.AddTyped(c);
 
     public static void Scroll(Vector2 delta) => Input.AddScroll(delta);

@@ -29,6 +29,9 @@ public static class Input
     private static readonly bool[] KeysHeld = new bool[KeySlots];
     private static readonly bool[] KeysPrev = new bool[KeySlots];
     private static readonly bool[] KeysFed = new bool[KeySlots];
+
+    /// <summary>Keys that went down since the last frame, even if they are up again by now (a quick tap).</summary>
+    private static readonly bool[] KeysPressed = new bool[KeySlots];
     private static readonly StringBuilder TypedPending = new();
     private static string _typedThisFrame = "";
     private static bool _pointerHeld, _pressQueued, _releaseQueued;
@@ -93,7 +96,15 @@ public static class Input
     internal static void SetKey(KeyCode key, bool held)
     {
         var i = Index(key);
-        if (i >= 0) KeysFed[i] = held;
+        if (i < 0) return;
+        if (held && !KeysFed[i]) KeysPressed[i] = true;
+        KeysFed[i] = held;
+    }
+
+    internal static void PressKey(KeyCode key)
+    {
+        var i = Index(key);
+        if (i >= 0) KeysPressed[i] = true;
     }
 
     internal static void AddTyped(char c) => TypedPending.Append(c);
@@ -112,8 +123,10 @@ public static class Input
     /// <summary>Called after the host polled: presses and releases fed since the last frame count for this one.</summary>
     internal static void CommitFrame()
     {
-        // Keys fed between frames count from this frame on, so a key pressed since the last frame is "down" now.
-        Array.Copy(KeysFed, KeysHeld, KeySlots);
+        // Keys fed between frames count from this frame on, so a key pressed since the last frame is "down" now;
+        // one pressed and released again in between is down for this frame and up in the next.
+        for (var i = 0; i < KeySlots; i++) KeysHeld[i] = KeysFed[i] || KeysPressed[i];
+        Array.Clear(KeysPressed);
         _pressedThisFrame = _pressQueued;
         _releasedThisFrame = _releaseQueued;
         _pressQueued = _releaseQueued = false;
@@ -128,6 +141,7 @@ public static class Input
         Array.Clear(KeysHeld);
         Array.Clear(KeysPrev);
         Array.Clear(KeysFed);
+        Array.Clear(KeysPressed);
         TypedPending.Clear();
         _typedThisFrame = "";
         _pointerHeld = _pressQueued = _releaseQueued = _pressedThisFrame = _releasedThisFrame = false;

@@ -21,7 +21,15 @@ public static class Prefs
     /// <summary>The file in use: read on first access after start or an engine reset.</summary>
     public static string FilePath => Store.FilePath;
 
-    private static PrefsStore Store => _store ??= PrefsStore.Open(Path.Combine(Application.PersistentDataPath, FileName));
+    private static PrefsStore Store => _store ??= Open();
+
+    /// <summary>The file in the data folder; in memory only when the folder could not be created (already reported).</summary>
+    private static PrefsStore Open()
+    {
+        var folder = Application.PersistentDataPath;
+        var file = Path.Combine(folder, FileName);
+        return Directory.Exists(folder) ? PrefsStore.Open(file) : PrefsStore.InMemory(file);
+    }
 
     public static int GetInt(string key, int defaultValue = 0) => Store.TryGet(key, out var v) && v is int i ? i : defaultValue;
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace Loom;
 
@@ -9,9 +10,29 @@ internal static class PrefsFormat
     private const string Floats = "floats";
     private const string Strings = "strings";
 
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+
     /// <exception cref="JsonException">Malformed JSON.</exception>
-    /// <exception cref="FormatException">Well-formed JSON that isn't a preferences file.</exception>
+    /// <exception cref="FormatException">Not UTF-8, or well-formed JSON that isn't a preferences file.</exception>
     public static Dictionary<string, object> Parse(byte[] utf8)
+    {
+        ReadOnlyMemory<byte> text = utf8;
+        // A byte-order mark is allowed (editors add one); the JSON reader does not skip it.
+        if (text.Span.StartsWith(Utf8Bom)) text = text[Utf8Bom.Length..];
+        // The reader checks string contents only when they are read: refuse invalid UTF-8 here, once.
+        if (!Utf8.IsValid(text.Span)) throw new FormatException("the file is not valid UTF-8");
+        try
+        {
+            return ParseDocument(text);
+        }
+        catch (InvalidOperationException e)
+        {
+            // An escaped lone surrogate ("\ud800") is valid JSON but no string.
+            throw new FormatException(e.Message, e);
+        }
+    }
+
+    private static Dictionary<string, object> ParseDocument(ReadOnlyMemory<byte> utf8)
     {
         using var doc = JsonDocument.Parse(utf8);
         if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");

@@ -11,17 +11,23 @@ internal sealed class PrefsStore
 {
     private readonly Dictionary<string, object> _values;
 
-    /// <summary>The file exists but could not be read: keep changes in memory and never write over it.</summary>
-    private readonly bool _fileUnreadable;
+    /// <summary>The file could not be read or its folder made: keep changes in memory and never write the file.</summary>
+    private readonly bool _memoryOnly;
 
-    private PrefsStore(string filePath, Dictionary<string, object> values, bool fileUnreadable = false)
+    private PrefsStore(string filePath, Dictionary<string, object> values, bool memoryOnly = false)
     {
         FilePath = filePath;
         _values = values;
-        _fileUnreadable = fileUnreadable;
+        _memoryOnly = memoryOnly;
     }
 
     public string FilePath { get; }
+
+    /// <summary>Test seam: wraps the stream a save writes, so a test can inject a crash part way through.</summary>
+    internal static Func<Stream, Stream>? SaveStreamWrapper { get; set; }
+
+    /// <summary>Empty preferences that live for this run only.</summary>
+    public static PrefsStore InMemory(string filePath) => new(filePath, new(StringComparer.Ordinal), memoryOnly: true);
 
     public static PrefsStore Open(string filePath)
     {
@@ -34,7 +40,7 @@ internal sealed class PrefsStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Prefs: could not read '{filePath}' ({e.Message}); starting with empty preferences kept in memory only, so the file is not overwritten.");
-            return new PrefsStore(filePath, new(StringComparer.Ordinal), fileUnreadable: true);
+            return new PrefsStore(filePath, new(StringComparer.Ordinal), memoryOnly: true);
         }
         try
         {
@@ -76,14 +82,16 @@ internal sealed class PrefsStore
 
     private void Save()
     {
-        if (_fileUnreadable) return;
+        if (_memoryOnly) return;
         var temp = FilePath + ".tmp";
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
+                var stream = SaveStreamWrapper?.Invoke(file) ?? file;
                 stream.Write(PrefsFormat.Write(_values));
-                stream.Flush(flushToDisk: true);
+                stream.Flush();
+                file.Flush(flushToDisk: true);
             }
             File.Move(temp, FilePath, overwrite: true);
         }

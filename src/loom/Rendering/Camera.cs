@@ -21,7 +21,7 @@ public sealed class Camera : Behaviour
     public float nearClipPlane = 0.3f;
     public float farClipPlane = 1000f;
     public CameraClearFlags clearFlags = CameraClearFlags.DefaultBackground;
-    public Color backgroundColor = new(0.19f, 0.30f, 0.47f, 0f);
+    public Color backgroundColor = DefaultLook.CameraBackground;
     /// <summary>Cameras draw in increasing depth order.</summary>
     public float depth;
     /// <summary>Layers this camera draws and tests for visibility.</summary>
@@ -47,7 +47,7 @@ public sealed class Camera : Behaviour
 
     /// <summary>Enabled cameras in the order they were enabled.</summary>
     public static IReadOnlyList<Camera> AllCameras =>
-        Engine.FindSystem<RenderingSystem>()?.Cameras ?? (IReadOnlyList<Camera>)Array.Empty<Camera>();
+        Engine.FindSystem<RenderingSystem>()?.Cameras ?? Array.Empty<Camera>();
 
     /// <summary>Fills <paramref name="into"/> with the enabled cameras in drawing order: increasing depth, then enabling order.</summary>
     public static void GetCamerasByDepth(List<Camera> into)

@@ -22,7 +22,7 @@ public sealed class Light : Behaviour
 
     /// <summary>Enabled lights in the order they were enabled.</summary>
     public static IReadOnlyList<Light> AllLights =>
-        Engine.FindSystem<RenderingSystem>()?.Lights ?? (IReadOnlyList<Light>)Array.Empty<Light>();
+        Engine.FindSystem<RenderingSystem>()?.Lights ?? Array.Empty<Light>();
 
     protected override void OnEnable() => Engine.GetSystem<RenderingSystem>().Register(this);
 

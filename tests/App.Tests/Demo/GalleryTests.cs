@@ -1,6 +1,6 @@
 using System.Numerics;
-using Loom.Hosting;
 using DigitDuel.Demo;
+using Loom.Hosting;
 using Loom.UI;
 
 namespace App.Tests.Demo;

@@ -1,8 +1,7 @@
 using System.Numerics;
+using App.Tests.Harness;
 using DigitDuel.Recorder;
 using GestureRecognizer;
-using App.Tests.Harness;
-using DesktopHarness;
 using Loom.Hosting;
 
 namespace App.Tests.Recorder;

@@ -97,7 +97,10 @@ public class DebugConsoleTests
         object? ranOn = null;
         DebugConsole.RegisterDebugProperty("Actions", new PropertyMeta
         {
-            propertyName = "Run", propertyType = typeof(Action), targetType = typeof(Holder), Invoke = t => ranOn = t,
+            propertyName = "Run",
+            propertyType = typeof(Action),
+            targetType = typeof(Holder),
+            Invoke = t => ranOn = t,
         });
         var holder = new Holder();
         Assert.Null(DebugConsole.Get<object>("Actions", "Run", holder));

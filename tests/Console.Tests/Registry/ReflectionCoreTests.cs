@@ -19,8 +19,8 @@ public class ScanKinds
     [DebuggableField("Scan.Kinds")] public int number;
     [DebuggableField("Scan.Kinds", CustomName = "")] public static float staticNumber;
     [DebuggableField("Scan.Kinds")] private float hidden = 1;
-    [DebuggableField("Scan.Kinds.A")] [DebuggableField("Scan.Kinds.B", LayoutOption = LayoutOption.Slider, Min = 1, Max = 5)] public float twoGroups;
-    [DebuggableField("Scan.Kinds", CustomName = "Renamed")] [DebuggableField("Scan.Kinds", CustomName = "Renamed", Max = 9)] public float sameGroupTwice;
+    [DebuggableField("Scan.Kinds.A")][DebuggableField("Scan.Kinds.B", LayoutOption = LayoutOption.Slider, Min = 1, Max = 5)] public float twoGroups;
+    [DebuggableField("Scan.Kinds", CustomName = "Renamed")][DebuggableField("Scan.Kinds", CustomName = "Renamed", Max = 9)] public float sameGroupTwice;
     [DebuggableField("Scan.Kinds")] public string GetOnly => "read";
     [DebuggableField("Scan.Kinds")] public int SetOnly { set => number = value; }
     [DebuggableField("Scan.Kinds")] public int PrivateSetter { get; private set; }

@@ -22,6 +22,25 @@ public sealed class Frame
         return new Frame(w, h, rgba);
     }
 
+    /// <summary>The pixels of a PNG file (a screenshot the program wrote).</summary>
+    public static unsafe Frame FromPng(string path)
+    {
+        if (!File.Exists(path)) throw new FileNotFoundException("no such PNG", path);
+        var image = Raylib_cs.Raylib.LoadImage(path);
+        try
+        {
+            if (image.Width <= 0 || image.Height <= 0) throw new InvalidDataException($"{path} is not a readable PNG");
+            Raylib_cs.Raylib.ImageFormat(ref image, Raylib_cs.PixelFormat.UncompressedR8G8B8A8);
+            var rgba = new byte[image.Width * image.Height * 4];
+            new ReadOnlySpan<byte>(image.Data, rgba.Length).CopyTo(rgba);
+            return new Frame(image.Width, image.Height, rgba);
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+        }
+    }
+
     /// <summary>The pixel at column <paramref name="x"/>, row <paramref name="y"/> counted from the bottom.</summary>
     public (byte R, byte G, byte B) At(int x, int y)
     {

@@ -1,5 +1,4 @@
 using Kelvoworks.Internal.DataBank.BasicTypes;
-using Kelvoworks.Internal.GameState;
 using Kelvoworks.Internal.GameState.Conditions;
 using Cmp = Kelvoworks.Internal.GameState.ConditionData.Comparison;
 

@@ -1,6 +1,7 @@
-using Xunit.Abstractions;
 using DigitDuel;
 using DigitDuel.Autoplay;
+using GameHarness;
+using Xunit.Abstractions;
 
 namespace Game.Tests.EndToEnd;
 

@@ -1,4 +1,3 @@
-using GestureRecognizer;
 using Loom.Hosting;
 
 namespace Gesture.Tests;

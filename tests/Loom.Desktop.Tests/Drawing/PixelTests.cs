@@ -90,6 +90,24 @@ public sealed class PixelTests(DesktopFixture fixture)
     }
 
     [DisplayFact]
+    public void A_textured_image_after_untextured_ones_draws_both_of_its_triangles()
+    {
+        fixture.Fresh();
+        TestScene.Camera(Background);
+        var canvas = TestScene.Canvas();
+        TestScene.BoxAt(canvas, new Rect(10, 10, 30, 30), new Color(0f, 1f, 0f));
+        var textured = new SceneObject("Textured", canvas, rect: true);
+        TestScene.Place(textured.RectTransform!, new Rect(100, 100, 120, 120), canvas);
+        var image = textured.AddComponent<Image>();
+        image.Texture = Texture.Create(4, 4, Color.White);
+        image.Color = new Color(1f, 1f, 0f);
+        var frame = fixture.Capture(2);
+        (byte, byte, byte) yellow = (255, 255, 0);
+        Assert.True(Frame.Near(yellow, frame.At(110, 110)), $"lower-left triangle, got {frame.At(110, 110)}");
+        Assert.True(Frame.Near(yellow, frame.At(210, 210)), $"upper-right triangle, got {frame.At(210, 210)}");
+    }
+
+    [DisplayFact]
     public void Canvases_draw_in_sorting_order()
     {
         fixture.Fresh();

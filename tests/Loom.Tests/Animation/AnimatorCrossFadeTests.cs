@@ -1,4 +1,3 @@
-using System.Numerics;
 using Loom.Animation;
 using Loom.Hosting;
 

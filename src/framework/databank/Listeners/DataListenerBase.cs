@@ -6,6 +6,9 @@ public abstract class DataListenerBase<T, E, A> : Behaviour where E : SceneEvent
     public A? dataName;
     public E OnValueChange = new();
 
+    private A? _subscribed;
+    private Action<T>? _handler;
+
     public T Value
     {
         get => Accessor.Value;
@@ -21,7 +24,9 @@ public abstract class DataListenerBase<T, E, A> : Behaviour where E : SceneEvent
             Log.Error($"{GetType().Name} on '{Name}': the field dataName is not set, nothing is listened to.", this);
             return;
         }
-        dataName.OnValueChange += OnValueChange.Invoke;
+        _handler = OnValueChange.Invoke;
+        dataName.OnValueChange += _handler;
+        _subscribed = dataName;
     }
 
     protected override void OnDisable() => Unsubscribe();
@@ -30,8 +35,12 @@ public abstract class DataListenerBase<T, E, A> : Behaviour where E : SceneEvent
 
     private A Accessor => dataName ?? throw new InvalidOperationException($"{GetType().Name} on '{Name}': the field dataName is not set.");
 
+    /// <summary>Removes what was subscribed, even if the accessor or the scene event was replaced since.</summary>
     private void Unsubscribe()
     {
-        if (dataName is not null) dataName.OnValueChange -= OnValueChange.Invoke;
+        if (_subscribed is null) return;
+        _subscribed.OnValueChange -= _handler;
+        _subscribed = null;
+        _handler = null;
     }
 }

@@ -6,6 +6,9 @@ public class EventListener : Behaviour
     public EventAccessor? eventName;
     public SceneEvent OnInvoked = new();
 
+    private EventAccessor? _subscribed;
+    private Action? _handler;
+
     public void Invoke() => (eventName ?? throw new InvalidOperationException($"EventListener on '{Name}': the field eventName is not set.")).Invoke();
 
     protected override void OnEnable()
@@ -15,15 +18,21 @@ public class EventListener : Behaviour
             Log.Error($"EventListener on '{Name}': the field eventName is not set, nothing is listened to.", this);
             return;
         }
-        eventName.OnInvoked += OnInvoked.Invoke;
+        _handler = OnInvoked.Invoke;
+        eventName.OnInvoked += _handler;
+        _subscribed = eventName;
     }
 
     protected override void OnDisable() => Unsubscribe();
 
     protected override void OnDestroy() => Unsubscribe();
 
+    /// <summary>Removes what was subscribed, even if the accessor or the scene event was replaced since.</summary>
     private void Unsubscribe()
     {
-        if (eventName is not null) eventName.OnInvoked -= OnInvoked.Invoke;
+        if (_subscribed is null) return;
+        _subscribed.OnInvoked -= _handler;
+        _subscribed = null;
+        _handler = null;
     }
 }

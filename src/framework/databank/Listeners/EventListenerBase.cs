@@ -6,6 +6,9 @@ public abstract class EventListenerBase<T, E, A> : Behaviour where E : SceneEven
     public A? eventName;
     public E OnInvoked = new();
 
+    private A? _subscribed;
+    private Action<T>? _handler;
+
     /// <summary>Raises the keyed event with <paramref name="value"/>.</summary>
     public void Invoke(T value) => Accessor.Invoke(value);
 
@@ -19,7 +22,9 @@ public abstract class EventListenerBase<T, E, A> : Behaviour where E : SceneEven
             Log.Error($"{GetType().Name} on '{Name}': the field eventName is not set, nothing is listened to.", this);
             return;
         }
-        eventName.OnInvoked += OnInvoked.Invoke;
+        _handler = OnInvoked.Invoke;
+        eventName.OnInvoked += _handler;
+        _subscribed = eventName;
     }
 
     protected override void OnDisable() => Unsubscribe();
@@ -28,8 +33,12 @@ public abstract class EventListenerBase<T, E, A> : Behaviour where E : SceneEven
 
     private A Accessor => eventName ?? throw new InvalidOperationException($"{GetType().Name} on '{Name}': the field eventName is not set.");
 
+    /// <summary>Removes what was subscribed, even if the accessor or the scene event was replaced since.</summary>
     private void Unsubscribe()
     {
-        if (eventName is not null) eventName.OnInvoked -= OnInvoked.Invoke;
+        if (_subscribed is null) return;
+        _subscribed.OnInvoked -= _handler;
+        _subscribed = null;
+        _handler = null;
     }
 }

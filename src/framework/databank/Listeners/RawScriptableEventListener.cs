@@ -4,11 +4,15 @@ namespace Kelvoworks.Internal.DataBank.BasicTypes;
 public class RawScriptableEventListener : Behaviour
 {
     public BaseScriptableEvent? m_event;
+
+    private BaseScriptableEvent? _subscribed;
     public ObjectSceneEvent OnInvoked = new();
 
     protected override void OnEnable()
     {
-        if (m_event.IsAlive()) m_event.OnRawInvoked += OnRaiseScriptableEvents;
+        if (!m_event.IsAlive()) return;
+        m_event.OnRawInvoked += OnRaiseScriptableEvents;
+        _subscribed = m_event;
     }
 
     protected override void OnDisable() => Unsubscribe();
@@ -17,8 +21,11 @@ public class RawScriptableEventListener : Behaviour
 
     private void OnRaiseScriptableEvents(object value) => OnInvoked.Invoke(value);
 
+    /// <summary>Removes the subscription from the asset it was made on, even if that asset is destroyed or replaced since.</summary>
     private void Unsubscribe()
     {
-        if (m_event.IsAlive()) m_event.OnRawInvoked -= OnRaiseScriptableEvents;
+        if (_subscribed is null) return;
+        _subscribed.OnRawInvoked -= OnRaiseScriptableEvents;
+        _subscribed = null;
     }
 }

@@ -5,9 +5,13 @@ public abstract class ScriptableDataListener<T, U> : Behaviour where U : Scripta
 {
     public U? m_data;
 
+    private U? _subscribed;
+
     protected override void OnEnable()
     {
-        if (m_data.IsAlive()) m_data.OnValueChange += OnRaiseEvents;
+        if (!m_data.IsAlive()) return;
+        m_data.OnValueChange += OnRaiseEvents;
+        _subscribed = m_data;
     }
 
     protected override void OnDisable() => Unsubscribe();
@@ -16,8 +20,11 @@ public abstract class ScriptableDataListener<T, U> : Behaviour where U : Scripta
 
     protected abstract void OnRaiseEvents(T value);
 
+    /// <summary>Removes the subscription from the asset it was made on, even if that asset is destroyed or replaced since.</summary>
     private void Unsubscribe()
     {
-        if (m_data.IsAlive()) m_data.OnValueChange -= OnRaiseEvents;
+        if (_subscribed is null) return;
+        _subscribed.OnValueChange -= OnRaiseEvents;
+        _subscribed = null;
     }
 }

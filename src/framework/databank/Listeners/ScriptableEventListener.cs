@@ -6,6 +6,8 @@ public class ScriptableEventListener : Behaviour
     public ScriptableEvent? m_event;
     public SceneEvent OnInvoked = new();
 
+    private ScriptableEvent? _subscribed;
+
     protected override void OnEnable()
     {
         if (!m_event.IsAlive())
@@ -14,6 +16,7 @@ public class ScriptableEventListener : Behaviour
             return;
         }
         m_event.OnInvoked += OnRaiseScriptableEvents;
+        _subscribed = m_event;
     }
 
     protected override void OnDisable() => Unsubscribe();
@@ -25,8 +28,11 @@ public class ScriptableEventListener : Behaviour
         if (m_event.IsAlive()) OnInvoked.Invoke();
     }
 
+    /// <summary>Removes the subscription from the asset it was made on, even if that asset is destroyed or replaced since.</summary>
     private void Unsubscribe()
     {
-        if (m_event.IsAlive()) m_event.OnInvoked -= OnRaiseScriptableEvents;
+        if (_subscribed is null) return;
+        _subscribed.OnInvoked -= OnRaiseScriptableEvents;
+        _subscribed = null;
     }
 }

@@ -5,9 +5,13 @@ public abstract class ScriptableEventListenerBase<T, U> : Behaviour where U : Sc
 {
     public U? m_event;
 
+    private U? _subscribed;
+
     protected override void OnEnable()
     {
-        if (m_event.IsAlive()) m_event.OnInvoked += OnRaiseEvents;
+        if (!m_event.IsAlive()) return;
+        m_event.OnInvoked += OnRaiseEvents;
+        _subscribed = m_event;
     }
 
     protected override void OnDisable() => Unsubscribe();
@@ -16,8 +20,11 @@ public abstract class ScriptableEventListenerBase<T, U> : Behaviour where U : Sc
 
     protected abstract void OnRaiseEvents(T value);
 
+    /// <summary>Removes the subscription from the asset it was made on, even if that asset is destroyed or replaced since.</summary>
     private void Unsubscribe()
     {
-        if (m_event.IsAlive()) m_event.OnInvoked -= OnRaiseEvents;
+        if (_subscribed is null) return;
+        _subscribed.OnInvoked -= OnRaiseEvents;
+        _subscribed = null;
     }
 }

@@ -9,6 +9,8 @@ public class TextDataLink : Behaviour
     public ScriptableData? data;
     public StringSceneEvent onDataChanged = new();
 
+    private ScriptableData? _subscribed;
+
     protected override void OnEnable()
     {
         if (!data.IsAlive())
@@ -17,12 +19,16 @@ public class TextDataLink : Behaviour
             return;
         }
         data.OnRawValueChange += OnDataChange;
+        _subscribed = data;
         onDataChanged.Invoke(Format(data.HasValue ? data.RawValue : null));
     }
 
+    /// <summary>Removes the subscription from the asset it was made on, even if that asset is destroyed or replaced since.</summary>
     protected override void OnDisable()
     {
-        if (data.IsAlive()) data.OnRawValueChange -= OnDataChange;
+        if (_subscribed is null) return;
+        _subscribed.OnRawValueChange -= OnDataChange;
+        _subscribed = null;
     }
 
     private void OnDataChange(object value) => onDataChanged.Invoke(Format(value));

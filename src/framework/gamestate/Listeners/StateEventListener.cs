@@ -14,6 +14,9 @@ public class StateEventListener : Behaviour
     public SceneEvent onUpdateState = new();
     public SceneEvent onFixedUpdateState = new();
 
+    /// <summary>The moment keys registered at enable, with their handlers, so disabling removes exactly those.</summary>
+    private readonly List<(string Key, Action Handler)> _registered = new(4);
+
     protected override void OnEnable()
     {
         if (!state.IsAlive()) return;
@@ -23,18 +26,19 @@ public class StateEventListener : Behaviour
         Register(onFixedUpdateState, StateEventKeys.Moment.FixedUpdate, OnFixedUpdateState);
     }
 
+    /// <summary>Removes what was registered, even if the state was destroyed or replaced since.</summary>
     protected override void OnDisable()
     {
-        if (!state.IsAlive()) return;
-        EventProvider.UnregisterEvent(StateEventKeys.For(state.Name, StateEventKeys.Moment.Enter), OnEnterState);
-        EventProvider.UnregisterEvent(StateEventKeys.For(state.Name, StateEventKeys.Moment.Exit), OnExitState);
-        EventProvider.UnregisterEvent(StateEventKeys.For(state.Name, StateEventKeys.Moment.Update), OnUpdateState);
-        EventProvider.UnregisterEvent(StateEventKeys.For(state.Name, StateEventKeys.Moment.FixedUpdate), OnFixedUpdateState);
+        foreach (var (key, handler) in _registered) EventProvider.UnregisterEvent(key, handler);
+        _registered.Clear();
     }
 
     private void Register(SceneEvent sceneEvent, StateEventKeys.Moment moment, Action handler)
     {
-        if (sceneEvent.PersistentListenerCount > 0) EventProvider.RegisterEvent(StateEventKeys.For(state!.Name, moment), handler);
+        if (sceneEvent.PersistentListenerCount == 0) return;
+        var key = StateEventKeys.For(state!.Name, moment);
+        EventProvider.RegisterEvent(key, handler);
+        _registered.Add((key, handler));
     }
 
     private void OnEnterState() => onEnterState?.Invoke();

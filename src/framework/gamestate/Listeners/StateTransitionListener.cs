@@ -16,16 +16,22 @@ public class StateTransitionListener : Behaviour
     public State? endState;
     public TransitionEvent onTransition = new();
 
+    /// <summary>The transition key registered at enable, so disabling removes exactly that one.</summary>
+    private string? _registeredKey;
+
     protected override void OnEnable()
     {
-        if (stateMachine.IsAlive() && stateMachine.Runner is not null)
-            EventProvider<StateTransition>.RegisterEvent(StateEventKeys.Transition(stateMachine.Name), OnTransitionEvent);
+        if (!stateMachine.IsAlive() || stateMachine.Runner is null) return;
+        _registeredKey = StateEventKeys.Transition(stateMachine.Name);
+        EventProvider<StateTransition>.RegisterEvent(_registeredKey, OnTransitionEvent);
     }
 
+    /// <summary>Removes what was registered, even if the machine was destroyed, replaced or stopped since.</summary>
     protected override void OnDisable()
     {
-        if (stateMachine.IsAlive() && stateMachine.Runner is not null)
-            EventProvider<StateTransition>.UnregisterEvent(StateEventKeys.Transition(stateMachine.Name), OnTransitionEvent);
+        if (_registeredKey is null) return;
+        EventProvider<StateTransition>.UnregisterEvent(_registeredKey, OnTransitionEvent);
+        _registeredKey = null;
     }
 
     private void OnTransitionEvent(StateTransition transition)

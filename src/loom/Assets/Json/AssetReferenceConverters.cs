@@ -9,9 +9,9 @@ namespace Loom.Assets;
 /// </summary>
 internal sealed class AssetReferenceConverter<T> : JsonConverter<T> where T : Asset
 {
-    public override T Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) => ReadOne(ref reader);
+    public override T Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) => ReadOne(ref reader, skipRefused: false)!;
 
-    public static T ReadOne(ref Utf8JsonReader reader)
+    public static T? ReadOne(ref Utf8JsonReader reader, bool skipRefused)
     {
         if (reader.TokenType != JsonTokenType.String)
             throw new JsonException($"expected the path of a {typeof(T).Name} asset file (a string)");
@@ -26,7 +26,7 @@ internal sealed class AssetReferenceConverter<T> : JsonConverter<T> where T : As
             throw new JsonException(e.Message);
         }
         if (!AssetDatabase.Exists(key)) throw new JsonException($"referenced asset '{path}' not found");
-        return (T)AssetDatabase.Load(key, typeof(T));
+        return skipRefused ? (T?)AssetDatabase.LoadUnlessRefused(key, typeof(T)) : (T)AssetDatabase.Load(key, typeof(T));
     }
 
     public override void Write(Utf8JsonWriter writer, T value, JsonSerializerOptions options) =>
@@ -43,7 +43,15 @@ internal sealed class AssetListConverter<T> : JsonConverter<List<T>> where T : A
         if (reader.TokenType != JsonTokenType.StartArray) throw new JsonException($"expected a list of {typeof(T).Name} asset paths");
         var list = new List<T>();
         while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
-            list.Add(reader.TokenType == JsonTokenType.Null ? null! : AssetReferenceConverter<T>.ReadOne(ref reader));
+        {
+            if (reader.TokenType == JsonTokenType.Null)
+            {
+                list.Add(null!);
+                continue;
+            }
+            // An element its own check refuses is left out (with an error naming its file); the rest of the list loads.
+            if (AssetReferenceConverter<T>.ReadOne(ref reader, skipRefused: true) is { } element) list.Add(element);
+        }
         return list;
     }
 

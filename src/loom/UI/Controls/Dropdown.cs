@@ -95,17 +95,10 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         blocker.SceneObject.AddComponent<Button>().onClick.AddListener(Hide);
         _blocker = blocker.SceneObject;
 
-        var rt = this.RequireRect();
-        var width = rt.Size.X;
-        var height = MathF.Min(_options.Count, Math.Max(1, visibleItems)) * itemHeight + 8;
-        var scroll = UIFactory.ScrollView(root, "Dropdown List", new Vector2(width, height), 0);
-        var list = scroll.RequireRect();
-        var below = rt.TransformPoint(new Vector3(rt.Rect.XMin, rt.Rect.YMin, 0));
-        var above = rt.TransformPoint(new Vector3(rt.Rect.XMin, rt.Rect.YMax, 0));
-        var room = below.Y - height * root.LossyScale.Y;
-        list.Pivot = room >= 0 ? new Vector2(0, 1) : new Vector2(0, 0);
-        list.Position = room >= 0 ? below : above;
-        _list = list.SceneObject;
+        var width = this.RequireRect().Size.X;
+        var scroll = UIFactory.ScrollView(root, "Dropdown List", new Vector2(width, ListHeight), 0);
+        _list = scroll.SceneObject;
+        PlaceList(scroll.RequireRect(), root);
 
         for (var i = 0; i < _options.Count; i++)
         {
@@ -117,6 +110,31 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         // Lay the list out now so it can open scrolled to the selected item.
         LayoutRebuilder.RebuildImmediate(scroll.content!);
         if (_options.Count > 1) scroll.VerticalNormalizedPosition = 1f - _value / (float)(_options.Count - 1);
+    }
+
+    private float ListHeight => MathF.Min(_options.Count, Math.Max(1, visibleItems)) * itemHeight + 8;
+
+    /// <summary>Puts the list under the caption (above it when there is no room below), as wide as the caption.</summary>
+    private void PlaceList(RectTransform list, RectTransform root)
+    {
+        var rt = this.RequireRect();
+        var size = new Vector2(rt.Size.X, ListHeight);
+        if (list.SizeDelta != size) list.SizeDelta = size;
+        var below = rt.TransformPoint(new Vector3(rt.Rect.XMin, rt.Rect.YMin, 0));
+        var above = rt.TransformPoint(new Vector3(rt.Rect.XMin, rt.Rect.YMax, 0));
+        var room = below.Y - size.Y * root.LossyScale.Y;
+        var pivot = room >= 0 ? new Vector2(0, 1) : new Vector2(0, 0);
+        if (list.Pivot != pivot) list.Pivot = pivot;
+        var position = room >= 0 ? below : above;
+        if (list.Position != position) list.Position = position;
+    }
+
+    /// <summary>An open list follows its caption when the window is resized or the caption moves.</summary>
+    protected override void LateUpdate()
+    {
+        base.LateUpdate();
+        if (_list.IsAlive() && _list.RectTransform is { } list && GetComponentInParent<Canvas>() is { } canvas)
+            PlaceList(list, canvas.RootCanvas.RectTransform);
     }
 
     public void Hide()

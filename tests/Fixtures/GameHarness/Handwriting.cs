@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using DigitDuel.Autoplay;
 
-namespace Game.Tests.EndToEnd;
+namespace GameHarness;
 
 /// <summary>
 /// Real handwritten digits kept beside the repository (shared/data/digits-dev.jsonl: one digit a line, its writer,
@@ -65,11 +65,16 @@ public sealed class Handwriting : IHand
         HandPlacement.Place(sample, area, TemplateHand.Fill, HandPlacement.Jitter.None, new System.Random(0));
 }
 
-/// <summary>A test that draws real handwriting; skipped, saying why, when the file isn't beside the repository.</summary>
+/// <summary>
+/// A test that draws real handwriting; skipped when the file isn't beside the repository, with the reason in its
+/// displayed name (the test output's default verbosity shows names of skipped tests, not their reasons).
+/// </summary>
 public sealed class HandwritingFactAttribute : FactAttribute
 {
-    public HandwritingFactAttribute()
+    public HandwritingFactAttribute([System.Runtime.CompilerServices.CallerMemberName] string test = "")
     {
-        if (Handwriting.Find() is null) Skip = $"the handwritten digits ({Handwriting.RelativePath}) were not found beside the repository";
+        if (Handwriting.Find() is not null) return;
+        Skip = $"the handwritten digits ({Handwriting.RelativePath}) were not found beside the repository";
+        DisplayName = $"{test} (skipped: {Skip})";
     }
 }

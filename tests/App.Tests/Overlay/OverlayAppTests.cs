@@ -1,0 +1,115 @@
+using System.Diagnostics;
+using App.Tests.Harness;
+using DesktopHarness;
+
+namespace App.Tests.Overlay;
+
+/// <summary>
+/// The performance overlay in the real program under a display: top right with --overlay, coloured by the band of
+/// the rate measured (thresholds set far above or below what any machine reaches), Ctrl+G and Ctrl+H from xdotool.
+/// </summary>
+public sealed class OverlayAppTests
+{
+    private static readonly (byte, byte, byte) Good = (118, 212, 58), Caution = (243, 232, 0), Critical = (220, 41, 30), Reserved = (205, 84, 229);
+
+    // Regions of the 540×960 window, from its top-left corner: the frame-rate number, the graph, the memory texts.
+    private static readonly (int X, int Y, int W, int H) FpsNumber = (440, 9, 60, 28), FpsGraph = (328, 60, 198, 30), RamTexts = (420, 100, 90, 46);
+
+    [DisplayTheory]
+    [InlineData("1000,999", "critical")]
+    [InlineData("1000,1", "caution")]
+    [InlineData("1,0", "good")]
+    public void The_overlay_shows_top_right_in_the_colour_of_the_rate_measured(string thresholds, string band)
+    {
+        var colour = band switch { "good" => Good, "caution" => Caution, _ => Critical };
+        var shot = Shot(null, "--overlay", "--fps-thresholds", thresholds, "--frames", "150");
+        Assert.True(shot.Count(FpsNumber, colour, 40) >= 20, $"frame-rate number in the {band} colour");
+        Assert.True(shot.Count(FpsGraph, colour, 60) >= 100, $"frame-rate graph in the {band} colour");
+        Assert.Equal(0, shot.Count((8, 9, 250, 100), colour, 20));
+        Assert.True(shot.Count(RamTexts, Reserved, 40) >= 10, "memory texts below the frame rate");
+    }
+
+    [DisplayFact]
+    public void Without_the_option_the_overlay_is_off()
+    {
+        var shot = Shot(null, "--fps-thresholds", "1000,999", "--frames", "60");
+        Assert.Equal(0, shot.Count(FpsNumber, Critical, 40));
+        Assert.Equal(0, shot.Count(RamTexts, Reserved, 40));
+    }
+
+    [DisplayTheory]
+    [InlineData("g", true)]
+    [InlineData("h", false)]
+    public void Control_G_shows_the_basic_frame_rate_alone_and_control_H_hides_everything(string key, bool numberShown)
+    {
+        Assert.Null(Xdo.Missing);
+        var shot = Shot(key, "--overlay", "--fps-thresholds", "1000,999", "--frames", "420");
+        Assert.Equal(numberShown, shot.Count(FpsNumber, Critical, 40) >= 20);
+        Assert.Equal(0, shot.Count(FpsGraph, Critical, 40));
+        Assert.Equal(0, shot.Count(RamTexts, Reserved, 40));
+    }
+
+    /// <summary>Runs the program to its last frame (pressing Ctrl+<paramref name="key"/> on the way) and reads its screenshot.</summary>
+    private static Pixels Shot(string? key, params string[] args)
+    {
+        DisplayServer.Ensure();
+        var file = Path.Combine(Path.GetTempPath(), "digitduel-overlay-" + Guid.NewGuid().ToString("N") + ".png");
+        using var app = AppProcess.Start([.. args, "--screenshot", file]);
+        var error = app.StandardError.ReadToEndAsync();
+        try
+        {
+            if (key is not null)
+            {
+                string? window = null;
+                for (var i = 0; i < 200 && window is null && !app.HasExited; i++)
+                {
+                    window = Xdo.TrySearch("^Digit Duel$");
+                    if (window is null) Thread.Sleep(50);
+                }
+                Assert.NotNull(window);
+                Thread.Sleep(1500);
+                Xdo.Run("mousemove", "--window", window, "100", "500");
+                Xdo.Run("keydown", "ctrl+" + key);
+                Thread.Sleep(150);
+                Xdo.Run("keyup", "ctrl+" + key);
+            }
+            Assert.True(app.WaitForExit(120_000), "the program should stop after its frames");
+            Assert.True(app.ExitCode == 0, error.Result);
+            return Pixels.Read(file);
+        }
+        finally
+        {
+            if (!app.HasExited) app.Kill(true);
+            File.Delete(file);
+        }
+    }
+
+    /// <summary>A PNG's pixels (read with ImageMagick), addressed from the top-left corner.</summary>
+    private sealed class Pixels(int width, byte[] rgb)
+    {
+        public static Pixels Read(string png)
+        {
+            var size = AppProcess.PngSize(png);
+            var start = new ProcessStartInfo("convert") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (var a in new[] { png, "-depth", "8", "rgb:-" }) start.ArgumentList.Add(a);
+            using var p = Process.Start(start) ?? throw new InvalidOperationException("could not start convert (apt-get install imagemagick)");
+            using var bytes = new MemoryStream();
+            p.StandardOutput.BaseStream.CopyTo(bytes);
+            p.WaitForExit(30_000);
+            Assert.Equal(size.Width * size.Height * 3, (int)bytes.Length);
+            return new Pixels(size.Width, bytes.ToArray());
+        }
+
+        public int Count((int X, int Y, int W, int H) r, (byte R, byte G, byte B) c, int tolerance)
+        {
+            var n = 0;
+            for (var y = r.Y; y < r.Y + r.H; y++)
+                for (var x = r.X; x < r.X + r.W; x++)
+                {
+                    var i = (y * width + x) * 3;
+                    if (Math.Abs(rgb[i] - c.R) <= tolerance && Math.Abs(rgb[i + 1] - c.G) <= tolerance && Math.Abs(rgb[i + 2] - c.B) <= tolerance) n++;
+                }
+            return n;
+        }
+    }
+}
