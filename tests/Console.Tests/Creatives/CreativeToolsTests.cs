@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kelvoworks.KelvoConsole;
 using Kelvoworks.KelvoConsole.Creatives;
 using Loom.Hosting;
 using Loom.Physics;
