@@ -3,7 +3,7 @@ namespace Console.Tests.Shell;
 public class ConsoleShellTests
 {
     [Fact]
-    public void OpeningShowsOnlyTheModuleWhoseTabIsOn()
+    public void Opening_shows_only_the_module_whose_tab_is_on()
     {
         using var c = new ConsoleHost();
         Assert.False(c.IsOpen);
