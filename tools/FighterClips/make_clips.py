@@ -196,6 +196,11 @@ DANCE = [
     (1.2, pump("L", "R", 8, 0.86, 12)),
 ]
 
+def with_hit_stops(events):
+    """Every blow that lands holds the attacker still for a moment (HitStop.ImpactPause)."""
+    return events + [(t, "ImpactPause") for t, name in events if name.endswith("HitFX")]
+
+
 # The player's blows zoom the camera in on the wind-up, punch its scale when a blow lands and zoom out after.
 def player_events(events, length):
     hits = [t for t, name in events if name.endswith("HitFX")]
@@ -329,6 +334,7 @@ def main():
     for side in ("player", "opponent"):
         for name, keys, events in (("jabcross", JAB_CROSS, JAB_CROSS_EVENTS), ("hook", HOOK, HOOK_EVENTS), ("kick", KICK, KICK_EVENTS)):
             length = keys[-1][0]
+            events = with_hit_stops(events)
             write("clips/%s-%s.json" % (side, name), clip(keys, False, player_events(events, length) if side == "player" else events))
         death_events = DEATH_EVENTS + ([] if side == "player" else [(1.9, "DespawnAndPoufFX")])
         write("clips/%s-death.json" % side, clip(DEATH, False, death_events, length=0.0 if side == "player" else 2.2))

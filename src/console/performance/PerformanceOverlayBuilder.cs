@@ -24,15 +24,15 @@ public static class PerformanceOverlayBuilder
     /// <summary>Above the game's and the console's canvases.</summary>
     public const int SortingOrder = 30000;
 
-    public const float PanelWidth = 250;
+    public const float PanelWidth = 210;
     public const float Margin = 8;
     public const float Spacing = 4;
-    public const float FpsHeight = 100;
-    public const float RamHeight = 96;
-    public const float AudioHeight = 76;
+    public const float FpsHeight = 88;
+    public const float RamHeight = 84;
+    public const float AudioHeight = 60;
 
     /// <summary>Darker than the component's default so the numbers stay readable over a busy game.</summary>
-    public static readonly Color BackgroundColor = new(0, 0, 0, 0.55f);
+    public static readonly Color BackgroundColor = new(0.03f, 0.04f, 0.08f, 0.86f);
 
     private static readonly Color LabelColor = new(0.82f, 0.84f, 0.88f, 0.9f);
     private static readonly Color ValueColor = Color.White;
@@ -82,21 +82,21 @@ public static class PerformanceOverlayBuilder
         var graph = panel.SceneObject.AddComponent<Performance_FpsGraph>();
 
         manager.m_backgroundImages.Add(Background(panel, "Background", 0, 0, PanelWidth, FpsHeight));
-        manager.m_backgroundImages.Add(Background(panel, "Background Text", 0, 0, PanelWidth, 54));
-        manager.m_backgroundImages.Add(Background(panel, "Background Basic", 148, 0, PanelWidth - 148, 34));
+        manager.m_backgroundImages.Add(Background(panel, "Background Text", 0, 0, PanelWidth, 50));
+        manager.m_backgroundImages.Add(Background(panel, "Background Basic", 118, 0, PanelWidth - 118, 30));
 
-        text.m_fpsText = Text(panel, "FPS Value", "0", 148, 1, 64, 32, 26, TextAnchor.MiddleRight, ValueColor, FontStyle.Bold);
-        Text(panel, "FPS Label", "FPS", 215, 9, 32, 18, 12, TextAnchor.MiddleLeft, LabelColor);
-        var msValue = text.m_msText = Text(panel, "MS Value", "0.0", 6, 6, 48, 22, 16, TextAnchor.MiddleRight, ValueColor, FontStyle.Bold);
-        var msLabel = Text(panel, "MS Label", "MS", 57, 9, 26, 18, 11, TextAnchor.MiddleLeft, LabelColor);
+        text.m_fpsText = Text(panel, "FPS Value", "0", 118, 1, 56, 28, 22, TextAnchor.MiddleRight, ValueColor, FontStyle.Bold);
+        Text(panel, "FPS Label", "FPS", 177, 7, 30, 16, 11, TextAnchor.MiddleLeft, LabelColor);
+        var msValue = text.m_msText = Text(panel, "MS Value", "0.0", 4, 5, 46, 20, 14, TextAnchor.MiddleRight, ValueColor, FontStyle.Bold);
+        var msLabel = Text(panel, "MS Label", "MS", 52, 8, 24, 16, 10, TextAnchor.MiddleLeft, LabelColor);
         manager.m_nonBasicTextObjects.Add(msValue.SceneObject);
         manager.m_nonBasicTextObjects.Add(msLabel.SceneObject);
 
         var x = 8f;
-        foreach (var (name, caption, labelWidth) in new[] { ("Avg", "AVG", 30f), ("1%", "1%", 22f), ("0.1%", "0.1%", 32f) })
+        foreach (var (name, caption, labelWidth) in new[] { ("Avg", "AVG", 26f), ("1%", "1%", 20f), ("0.1%", "0.1%", 28f) })
         {
-            var label = Text(panel, name + " Label", caption, x, 34, labelWidth, 18, 11, TextAnchor.MiddleLeft, LabelColor);
-            var value = Text(panel, name + " Value", "0", x + labelWidth, 33, 40, 20, 14, TextAnchor.MiddleLeft, ValueColor, FontStyle.Bold);
+            var label = Text(panel, name + " Label", caption, x, 31, labelWidth, 16, 10, TextAnchor.MiddleLeft, LabelColor);
+            var value = Text(panel, name + " Value", "0", x + labelWidth, 30, 34, 18, 12, TextAnchor.MiddleLeft, ValueColor, FontStyle.Bold);
             manager.m_nonBasicTextObjects.Add(label.SceneObject);
             manager.m_nonBasicTextObjects.Add(value.SceneObject);
             switch (name)
@@ -105,10 +105,10 @@ public static class PerformanceOverlayBuilder
                 case "1%": text.m_onePercentFpsText = value; break;
                 default: text.m_zero1PercentFpsText = value; break;
             }
-            x += labelWidth + 48;
+            x += labelWidth + 38;
         }
 
-        var graphObject = GraphArea(panel, 58, FpsHeight - 62);
+        var graphObject = GraphArea(panel, 50, FpsHeight - 54);
         manager.m_fpsGraphObject = graphObject.SceneObject;
         graph.m_imageGraph = GraphImage(graphObject, "Frame Rate", Color.White);
         graph.ShaderFull = full;
@@ -124,19 +124,19 @@ public static class PerformanceOverlayBuilder
         var graph = panel.SceneObject.AddComponent<Performance_RamGraph>();
 
         manager.m_backgroundImages.Add(Background(panel, "Background", 0, 0, PanelWidth, RamHeight));
-        manager.m_backgroundImages.Add(Background(panel, "Background Text", 0, 0, PanelWidth, 54));
+        manager.m_backgroundImages.Add(Background(panel, "Background Text", 0, 0, PanelWidth, 48));
 
         Label Row(string caption, float y)
         {
-            Text(panel, caption + " Label", caption, 8, y, 100, 16, 11, TextAnchor.MiddleLeft, LabelColor);
-            Text(panel, caption + " Unit", "MB", 216, y, 28, 16, 11, TextAnchor.MiddleLeft, LabelColor);
-            return Text(panel, caption + " Value", "0", 120, y - 1, 92, 18, 14, TextAnchor.MiddleRight, ValueColor, FontStyle.Bold);
+            Text(panel, caption + " Label", caption, 8, y, 90, 14, 10, TextAnchor.MiddleLeft, LabelColor);
+            Text(panel, caption + " Unit", "MB", 180, y, 26, 14, 10, TextAnchor.MiddleLeft, LabelColor);
+            return Text(panel, caption + " Value", "0", 100, y - 1, 76, 16, 12, TextAnchor.MiddleRight, ValueColor, FontStyle.Bold);
         }
         text.m_reservedSystemMemorySizeText = Row("RESERVED", 4);
-        text.m_allocatedSystemMemorySizeText = Row("ALLOCATED", 20);
-        text.m_managedSystemMemorySizeText = Row("MANAGED", 36);
+        text.m_allocatedSystemMemorySizeText = Row("ALLOCATED", 18);
+        text.m_managedSystemMemorySizeText = Row("MANAGED", 32);
 
-        var graphObject = GraphArea(panel, 56, RamHeight - 60);
+        var graphObject = GraphArea(panel, 50, RamHeight - 54);
         manager.m_ramGraphObject = graphObject.SceneObject;
         // Back to front: reserved is the largest, managed the smallest.
         graph.m_imageReserved = GraphImage(graphObject, "Reserved", Color.White);
@@ -155,15 +155,15 @@ public static class PerformanceOverlayBuilder
         var graph = panel.SceneObject.AddComponent<Performance_AudioGraph>();
 
         manager.m_backgroundImages.Add(Background(panel, "Background", 0, 0, PanelWidth, AudioHeight));
-        manager.m_backgroundImages.Add(Background(panel, "Background Text", 0, 0, PanelWidth, 30));
+        manager.m_backgroundImages.Add(Background(panel, "Background Text", 0, 0, PanelWidth, 26));
 
-        Text(panel, "Audio Label", "AUDIO", 8, 6, 100, 18, 11, TextAnchor.MiddleLeft, LabelColor);
-        Text(panel, "dB Unit", "dB", 216, 7, 28, 18, 11, TextAnchor.MiddleLeft, LabelColor);
-        var db = Text(panel, "dB Value", "-80", 120, 4, 92, 22, 16, TextAnchor.UpperRight, ValueColor, FontStyle.Bold);
+        Text(panel, "Audio Label", "AUDIO", 8, 5, 90, 16, 10, TextAnchor.MiddleLeft, LabelColor);
+        Text(panel, "dB Unit", "dB", 180, 6, 26, 16, 10, TextAnchor.MiddleLeft, LabelColor);
+        var db = Text(panel, "dB Value", "-80", 100, 3, 76, 20, 14, TextAnchor.UpperRight, ValueColor, FontStyle.Bold);
         text.m_DBText = db;
         manager.m_audioDbText = db;
 
-        var graphObject = GraphArea(panel, 32, AudioHeight - 36);
+        var graphObject = GraphArea(panel, 28, AudioHeight - 32);
         manager.m_audioGraphObject = graphObject.SceneObject;
         graph.m_imageGraphHighestValues = GraphImage(graphObject, "Peaks", new Color(1, 1, 1, 0.35f));
         graph.m_imageGraph = GraphImage(graphObject, "Spectrum", Color.White);

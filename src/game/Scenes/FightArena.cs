@@ -22,6 +22,8 @@ public sealed class FightArena
     {
         var camera = new SceneObject("Main Camera").AddComponent<Camera>();
         camera.MakeMain();
+        // The ears of the scene: the performance overlay analyses what it hears.
+        camera.SceneObject.AddComponent<Loom.Audio.AudioListener>();
         camera.clearFlags = CameraClearFlags.SolidColor;
         camera.backgroundColor = new Color(0.1f, 0.12f, 0.2f);
         camera.SceneObject.AddComponent<CameraRig>();

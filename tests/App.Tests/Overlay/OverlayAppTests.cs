@@ -13,7 +13,7 @@ public sealed class OverlayAppTests
     private static readonly (byte, byte, byte) Good = (118, 212, 58), Caution = (243, 232, 0), Critical = (220, 41, 30), Reserved = (205, 84, 229);
 
     // Regions of the 540×960 window, from its top-left corner: the frame-rate number, the graph, the memory texts.
-    private static readonly (int X, int Y, int W, int H) FpsNumber = (428, 9, 70, 32), FpsGraph = (288, 66, 238, 38), RamTexts = (400, 112, 130, 52);
+    private static readonly (int X, int Y, int W, int H) FpsNumber = (440, 9, 60, 28), FpsGraph = (328, 60, 198, 30), RamTexts = (420, 100, 90, 46);
 
     [DisplayTheory]
     [InlineData("1000,999", "critical")]

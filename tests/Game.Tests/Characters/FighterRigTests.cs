@@ -36,6 +36,7 @@ public sealed class FighterRigTests
         var rig = FighterRig.Build(isPlayer ? FighterLook.Player : FighterLook.Opponent, isPlayer);
         var known = new HashSet<string>(typeof(FighterCalls).GetMethods().Select(m => m.Name));
         known.UnionWith(typeof(FighterSounds).GetMethods().Select(m => m.Name));
+        known.UnionWith(typeof(HitStop).GetMethods().Select(m => m.Name));
         if (isPlayer) known.UnionWith(typeof(PlayerCalls).GetMethods().Select(m => m.Name));
         var controller = rig.Animator.controller!;
         var names = controller.states.Where(s => s.motion is not null).SelectMany(s => s.motion!.events).Select(e => e.functionName).Distinct().ToList();
@@ -88,6 +89,22 @@ public sealed class FighterRigTests
         host.Step(90);
         Assert.Equal(expected.Split(' '), calls.calls);
         Assert.Equal("Idle", rig.Animator.CurrentStateName);
+    }
+
+    [Fact]
+    public void A_landed_blow_holds_the_attacker_still_for_a_moment_then_the_combo_goes_on()
+    {
+        using var host = new HeadlessHost(frameTime: 1 / 60f);
+        var (rig, calls) = Fighter(host);
+        rig.Animator.SetInteger("ComboID", 2);
+        rig.Animator.SetTrigger("TriggerAttack");
+        host.RunUntil(() => calls.calls.Contains("Attack"), 60);
+        var atContact = rig.Animator.CurrentStateTime;
+        host.Step(3);
+        Assert.Equal(atContact, rig.Animator.CurrentStateTime);
+        host.Step(5);
+        Assert.True(rig.Animator.CurrentStateTime > atContact);
+        Assert.Equal(1f, rig.Animator.speed);
     }
 
     [Fact]
