@@ -34,6 +34,28 @@ public sealed class AppBadInputTests
         Assert.Contains("0.5 s of game time", output);
     }
 
+    [Fact]
+    public void Data_folder_that_is_a_file_costs_at_most_one_warning_in_every_scene()
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            var environment = new Dictionary<string, string> { ["LOOM_DATA_DIR"] = file };
+            for (var scene = 0; ; scene++)
+            {
+                var (code, output, error) = AppProcess.Run(environment, "--headless", "--frames", "10", "--scene", scene.ToString());
+                if (error.Contains("no scene with build index")) break;
+                Assert.True(code == 0, $"scene {scene}: {error}");
+                Assert.InRange(error.Split('\n').Count(line => line.Contains($"the data folder '{file}' cannot be created")), 0, 1);
+                Assert.StartsWith("headless:", output);
+            }
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
     [DisplayTheory]
     [InlineData("/sys/digitduel-shot.png", "denied")]
     [InlineData("{folder}", "is a folder")]

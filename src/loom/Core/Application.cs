@@ -29,21 +29,38 @@ public static class Application
     /// The folder for preferences and logs: LOOM_DATA_DIR when set, else $XDG_DATA_HOME/DigitDuel
     /// (~/.local/share/DigitDuel).
     /// </summary>
-    /// <exception cref="IOException">The folder cannot be created (for example, the path names a file).</exception>
-    /// <exception cref="UnauthorizedAccessException">The folder cannot be created here.</exception>
+    /// <remarks>
+    /// The folder is created when missing. When it cannot be (the path names a file, or no folder can be made there)
+    /// one warning says so and the path is still returned: nothing is saved there this run, and preferences are kept
+    /// in memory.
+    /// </remarks>
     public static string PersistentDataPath
     {
         get
         {
             var path = PersistentDataFolder;
-            Directory.CreateDirectory(path);
+            try
+            {
+                Directory.CreateDirectory(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                if (_unusableDataFolder != path)
+                {
+                    _unusableDataFolder = path;
+                    Log.Warning($"the data folder '{path}' cannot be created ({e.Message}): nothing is saved this run, and preferences are kept in memory.");
+                }
+            }
             return path;
         }
         set => _dataPathOverride = value;
     }
 
+    /// <summary>The data folder that could not be created, already reported (said once per run, not per reset).</summary>
+    private static string? _unusableDataFolder;
+
     /// <summary>The folder <see cref="PersistentDataPath"/> names, without creating it.</summary>
-    internal static string PersistentDataFolder
+    private static string PersistentDataFolder
     {
         get
         {

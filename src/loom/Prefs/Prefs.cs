@@ -21,29 +21,14 @@ public static class Prefs
     /// <summary>The file in use: read on first access after start or an engine reset.</summary>
     public static string FilePath => Store.FilePath;
 
-    /// <summary>The data folder that could not be created, already reported (said once per run, not per reset).</summary>
-    private static string? _reportedFolder;
-
     private static PrefsStore Store => _store ??= Open();
 
+    /// <summary>The file in the data folder; in memory only when the folder could not be created (already reported).</summary>
     private static PrefsStore Open()
     {
-        var folder = Application.PersistentDataFolder;
+        var folder = Application.PersistentDataPath;
         var file = Path.Combine(folder, FileName);
-        try
-        {
-            Directory.CreateDirectory(folder);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            if (_reportedFolder != folder)
-            {
-                _reportedFolder = folder;
-                Log.Warning($"Prefs: the data folder '{folder}' cannot be created ({e.Message}); preferences are kept in memory for this run.");
-            }
-            return PrefsStore.InMemory(file);
-        }
-        return PrefsStore.Open(file);
+        return Directory.Exists(folder) ? PrefsStore.Open(file) : PrefsStore.InMemory(file);
     }
 
     public static int GetInt(string key, int defaultValue = 0) => Store.TryGet(key, out var v) && v is int i ? i : defaultValue;
