@@ -91,13 +91,15 @@ public sealed class FighterRig
         foreach (var side in Sides)
         {
             var x = 0.07f * side.Sign;
-            Part(head, PrimitiveType.Sphere, "Eye" + side.Suffix, paint.Eyes, new Vector3(x, 0.17f, 0.15f), new Vector3(0.05f, 0.065f, 0.04f));
+            Part(head, PrimitiveType.Sphere, "EyeWhite" + side.Suffix, paint.EyeWhites, new Vector3(x, 0.17f, 0.138f), new Vector3(0.075f, 0.08f, 0.045f));
+            Part(head, PrimitiveType.Sphere, "Eye" + side.Suffix, paint.Eyes, new Vector3(x * 0.92f, 0.168f, 0.155f), new Vector3(0.042f, 0.055f, 0.03f));
             // Brows tilted down towards the nose: a fighter's frown.
             Part(head, PrimitiveType.Cube, "Brow" + side.Suffix, paint.Hair, new Vector3(x, 0.225f, 0.155f), new Vector3(0.085f, 0.02f, 0.02f),
                 new Vector3(0f, 0f, -14f * side.Sign));
             Part(head, PrimitiveType.Sphere, "Ear" + side.Suffix, paint.Skin, new Vector3(0.165f * side.Sign, 0.15f, -0.01f), new Vector3(0.05f, 0.08f, 0.06f));
         }
         Part(head, PrimitiveType.Sphere, "Nose", paint.Skin, new Vector3(0f, 0.13f, 0.17f), new Vector3(0.05f, 0.06f, 0.05f));
+        Part(head, PrimitiveType.Cube, "Mouth", paint.Eyes, new Vector3(0f, 0.075f, 0.158f), new Vector3(0.07f, 0.014f, 0.02f));
         if (paint.Headband is { } band)
         {
             Part(head, PrimitiveType.Cylinder, "Headband", band, new Vector3(0f, 0.235f, -0.005f), new Vector3(0.345f, 0.028f, 0.345f));
@@ -160,6 +162,7 @@ public sealed class FighterRig
         public readonly Material Cuffs = Lit(look.cuffs);
         public readonly Material Shoes = Lit(look.shoes);
         public readonly Material Eyes = Lit(look.eyes);
+        public readonly Material EyeWhites = Lit(new Color(0.97f, 0.97f, 0.95f));
         public readonly Material? Headband = look.headband is { } c ? Lit(c) : null;
 
         private static Material Lit(Color color) => new(Shader.DefaultLit) { Color = color };

@@ -19,7 +19,7 @@ internal static class BeachArena
         kit.Box("Foam", new Color(0.96f, 0.98f, 1f), new Vector3(c.X, 0.02f, 6.4f), new Vector3(60f, 0.06f, 0.3f), unlit: true);
 
         kit.Ground("Sand", new Color(0.95f, 0.84f, 0.6f), 6.3f);
-        kit.Box("Ring Canvas", new Color(0.92f, 0.92f, 0.88f), new Vector3(c.X, 0.03f, c.Z), new Vector3(9f, 0.06f, 4.4f));
+        kit.Box("Ring Canvas", new Color(0.72f, 0.8f, 0.88f), new Vector3(c.X, 0.03f, c.Z), new Vector3(9f, 0.06f, 4.4f));
         kit.Box("Ring Apron", new Color(0.2f, 0.4f, 0.85f), new Vector3(c.X, 0.02f, c.Z), new Vector3(9.6f, 0.05f, 5f));
 
         // Corner posts and the back ropes of the ring.
@@ -40,8 +40,8 @@ internal static class BeachArena
         kit.Ball("Surfboard", new Color(1f, 0.55f, 0.2f), new Vector3(c.X - 4.3f, 1.1f, 3.4f), new Vector3(0.55f, 2.3f, 0.12f));
         kit.Box("Surfboard Stripe", new Color(0.98f, 0.98f, 0.95f), new Vector3(c.X - 4.3f, 1.1f, 3.33f), new Vector3(0.08f, 2f, 0.02f));
         kit.Ball("Beach Ball", new Color(1f, 0.85f, 0.2f), new Vector3(c.X + 4.6f, 0.3f, 2.6f), new Vector3(0.6f));
-        kit.Pillar("Umbrella Pole", new Color(0.9f, 0.9f, 0.9f), new Vector3(c.X + 3.2f, 0f, 4.2f), 0.04f, 2.4f);
-        kit.Ball("Umbrella", new Color(0.95f, 0.25f, 0.3f), new Vector3(c.X + 3.2f, 2.4f, 4.2f), new Vector3(2.4f, 0.6f, 2.4f));
+        kit.Pillar("Umbrella Pole", new Color(0.9f, 0.9f, 0.9f), new Vector3(c.X + 4.6f, 0f, 5.2f), 0.04f, 2.2f);
+        kit.Ball("Umbrella", new Color(0.95f, 0.3f, 0.35f), new Vector3(c.X + 4.6f, 2.2f, 5.2f), new Vector3(1.9f, 0.5f, 1.9f));
 
         kit.Lights(new Vector3(0.3f, -0.75f, 0.55f), new Color(1f, 0.96f, 0.88f), 1.15f, new Color(0.45f, 0.5f, 0.56f));
     }

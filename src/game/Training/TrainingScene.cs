@@ -78,7 +78,8 @@ public static class TrainingScene
         var back = UIFactory.Button(root, "Back Button", "< Back", new Vector2(130f, 56f));
         var backRect = back.SceneObject.RectTransform!;
         backRect.AnchorMin = backRect.AnchorMax = new Vector2(0f, 1f);
-        backRect.AnchoredPosition = new Vector2(85f, -50f);
+        // Below the console's corner activator, which takes the taps of the top-left corner.
+        backRect.AnchoredPosition = new Vector2(85f, -140f);
         var loader = back.SceneObject.AddComponent<SceneButton>();
         loader.buildIndex = GameSceneIndex.Start;
         back.onClick.AddPersistent(loader, nameof(SceneButton.Load));

@@ -54,6 +54,10 @@ public class ReflectionCoreTests
     [Fact]
     public void TheEligibleListIsBuiltOnceAndIgnoresModulesLoadedLater()
     {
+        // The list is built once per process: load what the other tests scan before this test may build it
+        // (the program gets the same from the engine, which loads every program library before start-up hooks).
+        _ = typeof(Kelvoworks.KelvoConsole.Creatives.CreativeCamera).Assembly;
+        _ = typeof(ConsoleTemplate).Assembly;
         var first = ReflectionCore.EligibleAssemblies;
         Assert.Contains(typeof(ReflectionCoreTests).Assembly.FullName, first.Select(a => a.FullName));
         var late = AssemblyBuilder.DefineDynamicAssembly(new AssemblyName("LateModule" + Guid.NewGuid().ToString("N")), AssemblyBuilderAccess.Run);

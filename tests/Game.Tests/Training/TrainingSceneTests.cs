@@ -37,7 +37,7 @@ public sealed class TrainingSceneTests
         SceneManager.Register(GameSceneIndex.Training, TrainingScene.Name, TrainingScene.Build);
         SceneManager.LoadScene(GameSceneIndex.Training);
         host.Step(2);
-        host.Click(new Vector2(85f, 960f - 50f));
+        host.Click(new Vector2(85f, 960f - 140f));
         host.Step(2);
         Assert.True(started);
     }
