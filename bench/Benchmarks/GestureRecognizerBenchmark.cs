@@ -40,8 +40,7 @@ public class GestureRecognizerBenchmark
         // A hand-drawn-looking 2 (screen pixels, y up) and a 4 drawn as its open corner then its upright.
         _oneStroke = Drawing([[(210, 700), (240, 745), (300, 760), (350, 735), (360, 690), (330, 630), (260, 560), (205, 505), (250, 503), (320, 506), (372, 510)]]);
         _twoStrokes = Drawing([[(220, 760), (212, 690), (208, 632), (260, 634), (330, 636), (385, 640)], [(330, 770), (331, 700), (333, 620), (334, 540), (336, 500)]]);
-        // A 7 drawn as its bar, its stem and a cross stroke.
-        _threeStrokes = Drawing([[(200, 760), (260, 762), (320, 764), (380, 766)], [(380, 766), (350, 690), (320, 610), (290, 520)], [(290, 650), (340, 652), (395, 655)]]);
+        _threeStrokes = SevenInThreeStrokes();
         _recognizer.Recognize(_threeStrokes, true);
     }
 
@@ -66,7 +65,11 @@ public class GestureRecognizerBenchmark
     [GlobalCleanup]
     public void Cleanup() => _host.Dispose();
 
-    internal static GestureData Drawing((float x, float y)[][] strokes) =>
+    /// <summary>A 7 drawn as its bar, its stem and a cross stroke (screen pixels, y up).</summary>
+    internal static GestureData SevenInThreeStrokes() =>
+        Drawing([[(200, 760), (260, 762), (320, 764), (380, 766)], [(380, 766), (350, 690), (320, 610), (290, 520)], [(290, 650), (340, 652), (395, 655)]]);
+
+    private static GestureData Drawing((float x, float y)[][] strokes) =>
         new() { lines = strokes.Select(s => new GestureLine { points = s.Select(p => new Vector2(p.x, p.y)).ToList() }).ToList() };
 
     internal static string FindAssets()

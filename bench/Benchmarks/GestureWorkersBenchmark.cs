@@ -29,7 +29,7 @@ public class GestureWorkersBenchmark
         _recognizer = new SceneObject("Recognizer").AddComponent<Recognizer>();
         _recognizer.patterns = [.. AssetDatabase.LoadAll<GesturePattern>("gestures")];
         _recognizer.numberOfThreads = Workers;
-        _threeStrokes = GestureRecognizerBenchmark.Drawing([[(200, 760), (260, 762), (320, 764), (380, 766)], [(380, 766), (350, 690), (320, 610), (290, 520)], [(290, 650), (340, 652), (395, 655)]]);
+        _threeStrokes = GestureRecognizerBenchmark.SevenInThreeStrokes();
         _recognizer.Recognize(_threeStrokes, true);
     }
 

@@ -99,6 +99,19 @@ public class Recognizer : Behaviour
     /// </summary>
     internal RecognitionResult RecognizeAbove(GestureData data, bool normalizeScale, float floor) => Find(data, normalizeScale, floor);
 
+    /// <summary>
+    /// Every template's similarity to <paramref name="data"/> in its best stroke order into <paramref name="into"/>
+    /// (one per template), or −1 where it is not above <paramref name="floor"/> or has another stroke count. For
+    /// tools that measure templates one by one; the drawing is normalised once.
+    /// </summary>
+    internal void SimilarityToEach(GestureData data, bool normalizeScale, float floor, float[] into)
+    {
+        Array.Fill(into, -1f);
+        if (!IsWellFormed(data, normalizeScale) || (patterns?.Count ?? 0) == 0) return;
+        var search = new PatternSearch(Templates(normalizeScale), Normalization.NormalizeData(data, normalizeScale, Detail), _gate, floor);
+        for (var i = 0; i < into.Length; i++) into[i] = search.SimilarityOf(i, floor);
+    }
+
     private RecognitionResult Find(GestureData data, bool normalizeScale, float floor = 0f)
     {
         ArgumentNullException.ThrowIfNull(data);

@@ -21,6 +21,13 @@ public static class CrossValidation
         return folds;
     }
 
+    /// <summary>A candidate's name without its warp number ("2-hand-u00n-j2" → "2-hand-u00n").</summary>
+    private static string Family(string name)
+    {
+        var dash = name.LastIndexOf("-j", StringComparison.Ordinal);
+        return dash > 0 && name[(dash + 2)..].All(char.IsAsciiDigit) ? name[..dash] : name;
+    }
+
     public static void Run(TemplateChooser chooser, IReadOnlyList<Sample> samples, int k, float scoreToAccept, ChoiceRule rule)
     {
         var c = CultureInfo.InvariantCulture;
@@ -28,6 +35,8 @@ public static class CrossValidation
         var folds = Folds(samples, all, k);
         var correct = new int[Thresholds.Length];
         var wrong = new int[Thresholds.Length];
+        var wrongBy = new Dictionary<string, int>(StringComparer.Ordinal);
+        var rejectedBy = new int[10];
         Console.WriteLine();
         Console.WriteLine($"{k}-fold cross-validation by writer, templates chosen at {scoreToAccept.ToString("0.00", c)}:");
         for (var f = 0; f < k; f++)
@@ -42,11 +51,22 @@ public static class CrossValidation
                 correct[t] += right;
                 wrong[t] += bad;
             }
+            foreach (var (sample, candidate) in chooser.Readings(chosen, test, scoreToAccept))
+            {
+                if (candidate < 0) rejectedBy[samples[sample].Label]++;
+                if (candidate < 0 || chooser[candidate].number == samples[sample].Label) continue;
+                var key = $"{samples[sample].Label} read as {Family(chooser[candidate].Name)}";
+                wrongBy[key] = wrongBy.GetValueOrDefault(key) + 1;
+            }
             var (r, w) = chooser.Verdicts(chosen, test, scoreToAccept);
             var writers = test.Select(i => samples[i].Writer).Distinct().Count();
             Console.WriteLine(string.Create(c,
                 $"  fold {f + 1}: {writers} writers, {test.Count} samples, {chosen.Count} templates: {Evaluation.Percent(r, test.Count):0.0}% correct, {Evaluation.Percent(w, test.Count):0.0}% wrong"));
         }
+        Console.WriteLine("rejected held-out samples by written digit: " + string.Join(", ", rejectedBy.Select((n, d) => $"{d}: {n}")));
+        Console.WriteLine("most frequent wrong readings of held-out writers (written digit, template family):");
+        foreach (var (key, count) in wrongBy.OrderByDescending(x => x.Value).ThenBy(x => x.Key, StringComparer.Ordinal).Take(12))
+            Console.WriteLine($"  {count,4}  {key}");
         Console.WriteLine("threshold  correct   wrong  rejected   (held-out writers, all folds)");
         for (var t = 0; t < Thresholds.Length; t++)
             Console.WriteLine(string.Create(c,

@@ -32,6 +32,12 @@ public static class EvalCommandLine
         var penalty = new Option<float>("--penalty") { Description = "Chooser: a wrong reading costs P right ones", HelpName = "P", DefaultValueFactory = _ => new ChoiceRule().Penalty };
         var balance = new Option<float>("--balance") { Description = "Chooser: weigh samples by 1/(writer's samples)^B (1: every writer alike)", HelpName = "B", DefaultValueFactory = _ => new ChoiceRule().Balance };
         var minGain = new Option<float>("--min-gain") { Description = "Chooser: stop when no candidate gains G samples", HelpName = "G", DefaultValueFactory = _ => new ChoiceRule().MinGain };
+        var include = new Option<string[]>("--include")
+        {
+            Description = "Chooser: take these candidates (file names without .json) first, whatever they gain",
+            HelpName = "NAME",
+            AllowMultipleArgumentsPerToken = true,
+        };
         var max = new Option<int>("--max") { Description = "Chooser: take at most N templates", HelpName = "N", DefaultValueFactory = _ => new ChoiceRule().Limit };
         max.Validators.Add(r => Range(r, r.GetValueOrDefault<int>(), 1, 100_000, "--max"));
         var personal = new Option<int>("--personal") { Description = "Teach each writer K samples of every digit as personal templates (as the game saves them) and read the rest", HelpName = "K" };
@@ -44,7 +50,7 @@ public static class EvalCommandLine
         var root = new RootCommand("Replays recorded handwriting through the draw detector's logic against digit templates and reports how many are read right, wrong or not at all.")
         {
             file, templates, score, minLines, maxLines, clearAll, noSweep, listWrong, listRejected,
-            choose, output, folds, penalty, balance, minGain, max, personal, pairs, seed, jobs,
+            choose, output, folds, penalty, balance, minGain, include, max, personal, pairs, seed, jobs,
         };
         root.Validators.Add(r =>
         {
@@ -70,7 +76,7 @@ public static class EvalCommandLine
             ChoosePool = parse.GetValue(choose),
             ChooseOut = parse.GetValue(output),
             Folds = parse.GetValue(folds),
-            Rule = new ChoiceRule(parse.GetValue(penalty), parse.GetValue(balance), parse.GetValue(minGain), parse.GetValue(max)),
+            Rule = new ChoiceRule(parse.GetValue(penalty), parse.GetValue(balance), parse.GetValue(minGain), parse.GetValue(max)) { Include = parse.GetValue(include) ?? [] },
             Personal = parse.GetValue(personal),
             Pairs = parse.GetValue(pairs),
             Seed = parse.GetValue(seed),

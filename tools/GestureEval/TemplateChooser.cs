@@ -5,8 +5,13 @@ namespace GestureEval;
 
 /// <summary>How the chooser weighs a candidate: correct − penalty × wrong verdicts, each sample weighted by
 /// 1 / (its writer's sample count)^balance so that prolific writers do not decide the set alone; a candidate is
-/// only taken while it gains at least minGain (in samples).</summary>
-public sealed record ChoiceRule(float Penalty = 2.5f, float Balance = 0f, float MinGain = 0f, int Limit = 400);
+/// only taken while it gains at least minGain (in samples).
+/// Candidates named in <c>Include</c> are taken first, whatever they gain: shapes real players use that the recorded
+/// digits lack, whose cost on the recorded ones the measurement then shows.</summary>
+public sealed record ChoiceRule(float Penalty = 2.5f, float Balance = 0f, float MinGain = 0f, int Limit = 400)
+{
+    public IReadOnlyList<string> Include { get; init; } = [];
+}
 
 /// <summary>
 /// Picks templates from a pool of candidates by measuring. Every candidate's similarity to every detector attempt
@@ -43,24 +48,17 @@ public sealed class TemplateChooser
         }
         first[samples.Count] = attempts.Count;
 
-        // Each candidate's similarity on every attempt (−1 where its stroke count differs).
+        // Each candidate's similarity on every attempt (−1 where its stroke count differs or it is below the floor).
         score = new float[pool.Count][];
-        var recognizers = pool.Select(p =>
+        for (var t = 0; t < pool.Count; t++) score[t] = new float[attempts.Count];
+        var recognizer = new Loom.SceneObject("Candidates").AddComponent<Recognizer>();
+        recognizer.patterns = pool;
+        Parallel.For(0, attempts.Count, EvalRun.Parallelism, () => new float[pool.Count], (a, _, column) =>
         {
-            var r = new Loom.SceneObject("Candidate").AddComponent<Recognizer>();
-            r.patterns = [p];
-            return r;
-        }).ToArray();
-        Parallel.For(0, pool.Count, EvalRun.Parallelism, t =>
-        {
-            var row = new float[attempts.Count];
-            for (var a = 0; a < attempts.Count; a++)
-            {
-                var result = recognizers[t].RecognizeAbove(attempts[a], true, Floor);
-                row[a] = result.gesture is null || float.IsNaN(result.score.score) ? -1f : result.score.score;
-            }
-            score[t] = row;
-        });
+            recognizer.SimilarityToEach(attempts[a], true, Floor, column);
+            for (var t = 0; t < column.Length; t++) score[t][a] = column[t];
+            return column;
+        }, _ => { });
     }
 
     /// <summary>Similarities at or below this are never accepted at any threshold measured, so they are not computed exactly.</summary>
@@ -104,8 +102,14 @@ public sealed class TemplateChooser
         var value = new double[train.Count];
         var chosen = new List<int>();
         var taken = new bool[pool.Count];
+        var included = new Queue<int>(rule.Include.Select(name => pool.FindIndex(p => p.Name == name)).Where(t => t >= 0).Distinct());
         while (chosen.Count < rule.Limit)
         {
+            if (included.TryDequeue(out var forced))
+            {
+                Take(forced);
+                continue;
+            }
             var gains = new double[pool.Count];
             Parallel.For(0, pool.Count, EvalRun.Parallelism, t =>
             {
@@ -116,6 +120,12 @@ public sealed class TemplateChooser
             });
             var pick = Array.IndexOf(gains, gains.Max());
             if (gains[pick] <= Math.Max(rule.MinGain, 0)) break;
+            Take(pick);
+        }
+        return chosen;
+
+        void Take(int pick)
+        {
             chosen.Add(pick);
             taken[pick] = true;
             foreach (var k in touched[pick])
@@ -129,12 +139,11 @@ public sealed class TemplateChooser
                 }
                 value[k] = Value(k, -1);
             }
-            if (log is null) continue;
+            if (log is null) return;
             var (correct, wrong) = Verdicts(chosen, train, scoreToAccept);
             log.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{chosen.Count,4} + {pool[pick].Name,-28} {Evaluation.Percent(correct, train.Count):0.00}% correct, {Evaluation.Percent(wrong, train.Count):0.00}% wrong"));
         }
-        return chosen;
 
         // The rule's value of train sample k with the chosen set plus candidate t (none when t < 0).
         double Value(int k, int t)
@@ -153,6 +162,28 @@ public sealed class TemplateChooser
                 return digit == samples[i].Label ? weight[k] : -rule.Penalty * weight[k];
             }
             return 0;
+        }
+    }
+
+    /// <summary>For every sample of <paramref name="test"/>, the candidate whose verdict stands (−1: rejected).</summary>
+    public IEnumerable<(int sample, int candidate)> Readings(IReadOnlyList<int> set, IReadOnlyList<int> test, float scoreToAccept)
+    {
+        foreach (var i in test)
+        {
+            var reading = -1;
+            for (var a = first[i]; a < first[i + 1] && reading < 0; a++)
+            {
+                var s = -1f;
+                var pick = -1;
+                foreach (var t in set)
+                {
+                    if (score[t][a] <= s) continue;
+                    s = score[t][a];
+                    pick = t;
+                }
+                if (s >= scoreToAccept) reading = pick;
+            }
+            yield return (i, reading);
         }
     }
 

@@ -78,12 +78,14 @@ def family(name, number, strokes, aspect, slants=(-0.2, 0.0, 0.2), scales=None, 
 DIRECTED = {1, 2, 3, 4, 5, 7}
 def t(name, number, strokes, aspect=None, order=False, directions=False, closed=()):
     if aspect is not None: strokes = fit(strokes, aspect)
-    variants = [(name, directions)]
-    if not directions and number in DIRECTED: variants.append((name + "-d", True))
+    variants = [(name, order, directions)]
+    if not directions and number in DIRECTED: variants.append((name + "-d", order, True))
+    # Several strokes in a fixed order too ("-do"): 4 is written corner first, 7 its bar or cross last.
+    if len(strokes) > 1 and not order and number in DIRECTED: variants.append((name + "-do", True, True))
     shapes = [strokes] + [warp(strokes) for _ in range(POOL)]
-    for n, d in variants:
+    for n, o, d in variants:
         for j, st in enumerate(shapes):
-            _emit(n if j == 0 else f"{n}-j{j - 1}", number, st, order, d, closed)
+            _emit(n if j == 0 else f"{n}-j{j - 1}", number, st, o, d, closed)
 
 def _emit(name, number, strokes, order, directions, closed):
     lines = [{"points": [[round(x, 4), round(y, 4)] for x, y in s], "closedLine": i in closed} for i, s in enumerate(strokes)]
@@ -91,13 +93,13 @@ def _emit(name, number, strokes, order, directions, closed):
 
 # ---- the shapes (unit square, y up; closed=(i,) marks stroke i a loop) ----
 # 0: closed loops (start anywhere, either direction), two halves, slashed
-family("0-loop", 0, [arc(0, 0, 1, 1, 90, 450)], 0.8, slants=(0.0,), scales=(1.0,), closed=(0,))
+# (a closed one-stroke 0 matched wherever it starts read many 6s and 8s as 0: the 0-at families cover the starts)
 family("0-ccw", 0, [arc(0, 0, 1, 1, 95, 460)], 0.8, directions=True)
 family("0-cw", 0, [arc(0, 0, 1, 1, 85, -280)], 0.8, slants=(0.0, 0.2), directions=True)
 family("0-narrow", 0, [arc(0, 0, 1, 1, 95, 460)], 0.6, slants=(0.0, 0.2), directions=True)
 t("0-halves", 0, [arc(0, 0, 1, 1, 90, 270), arc(0, 0, 1, 1, 90, -90)], aspect=0.83)
-t("0-slash-upright", 0, [arc(0, 0, 0.8, 0.7, 90, 450), seg((0.2, 1.0), (-0.2, -1.0))], aspect=0.8, closed=(0,))
-t("0-slashed", 0, [arc(0, 0, 1, 1, 90, 450), seg((0.9, 1.1), (-0.9, -1.1))], aspect=0.85, closed=(0,))
+t("0-slash-upright", 0, [arc(0, 0, 0.8, 0.7, 90, 450), seg((0.2, 1.0), (-0.2, -1.0))], aspect=0.8, order=True, closed=(0,))
+t("0-slashed", 0, [arc(0, 0, 1, 1, 90, 450), seg((0.9, 1.1), (-0.9, -1.1))], aspect=0.85, order=True, closed=(0,))
 # 1: bar, flag, flag and foot
 for k in (-0.45, -0.25, 0.0, 0.25, 0.45):
     t(f"1-bar-{'l' if k < 0 else 'r'}{int(abs(k)*100):02d}", 1, [seg((0.5 - k / 2, 1), (0.5 + k / 2, 0))], directions=True)
@@ -132,11 +134,12 @@ t("7-stem-cross", 7, [seg((1, 1), (0.4, 0)), seg((0.4, 0.5), (1, 0.5))], aspect=
 family("8", 8, [curve((0.62, 0.85), (0.5, 0.95), (0.36, 0.8), (0.45, 0.6), (0.6, 0.4), (0.6, 0.15), (0.45, 0.05), (0.35, 0.2), (0.42, 0.45), (0.6, 0.7), (0.64, 0.9))], 0.55)
 family("8-round", 8, [join(arc(0, 0.5, 0.8, 0.5, 10, 270), arc(0, -0.5, 1, 0.5, 90, -270), arc(0, 0.5, 0.8, 0.5, -90, 20))], 0.62, slants=(0.0,))
 t("8-two-loops", 8, [arc(0, 0.5, 0.8, 0.5, 0, 360), arc(0, -0.5, 1, 0.5, 90, 450)], aspect=0.64, order=True, closed=(0,))
+t("8-two-loops-d", 8, [arc(0, 0.5, 0.8, 0.5, 0, 360), arc(0, -0.5, 1, 0.5, 90, 450)], aspect=0.64, order=True, directions=True, closed=(0,))
 t("8-s-back", 8, [join(arc(0, 0.5, 0.8, 0.5, 0, 270), arc(0, -0.5, 1, 0.5, 90, -180)), seg((-1, -0.5), (0.8, 0.5))], aspect=0.64)
 # 9: small loop on a long stem
 family("9", 9, [join(arc(0.5, 0.8, 0.18, 0.15, 0, 360), seg((0.68, 0.7), (0.55, 0.0)))], 0.4)
 family("9-curved", 9, [join(arc(0, 0.5, 1, 0.5, 0, 360), arc(0, 0.5, 1, 1.7, 0, -90))], 0.53, slants=(0.0,))
-t("9-two", 9, [arc(0, 0.5, 1, 0.5, 0, 360), seg((1, 0.5), (1, -1.2))], aspect=0.7, closed=(0,))
+t("9-two", 9, [arc(0, 0.5, 1, 0.5, 0, 360), seg((1, 0.5), (1, -1.2))], aspect=0.7, order=True, closed=(0,))
 # smooth hand-shaped variants
 family("8-closed", 8, [curve((0.62, 0.85), (0.5, 0.95), (0.36, 0.8), (0.45, 0.6), (0.6, 0.4), (0.6, 0.15), (0.45, 0.05), (0.35, 0.2), (0.42, 0.45), (0.6, 0.7), (0.64, 0.9))], 0.55, slants=(0.0,), scales=(1.0,), closed=(0,))
 family("2-hand", 2, [curve((0.25, 0.8), (0.45, 0.95), (0.65, 0.8), (0.55, 0.5), (0.25, 0.15), (0.5, 0.12), (0.92, 0.08))], 0.75, slants=(0.0, 0.2))
@@ -154,7 +157,7 @@ family("9-hook", 9, [curve((0.7, 0.8), (0.55, 0.95), (0.35, 0.85), (0.33, 0.68),
 family("9-leaning", 9, [curve((0.8, 0.8), (0.6, 0.97), (0.35, 0.9), (0.3, 0.65), (0.55, 0.55), (0.8, 0.75), (0.55, 0.35), (0.3, 0.0))], 0.6, slants=(0.0,))
 family("4-wide", 4, [seg((0.15, 1), (0.1, 0.4), (0.95, 0.4)), seg((0.8, 0.95), (0.8, 0))], 1.1, slants=(0.0, 0.2), scales=(0.8, 1.0))
 family("4-curved", 4, [curve((0.3, 1.0), (0.15, 0.6), (0.3, 0.4), (0.6, 0.42), (0.9, 0.45)), seg((0.7, 0.95), (0.65, 0))], 0.8, slants=(0.0,))
-family("4-corner", 4, [seg((0.3, 1), (0.1, 0.35), (0.95, 0.35))], 0.8, slants=(0.0,), scales=(1.0,))
+# (the bare corner of a 4 as a one-stroke template read 2s as 4: left out)
 family("4-one-down", 4, [seg((0.3, 1), (0.25, 0.5), (0.7, 0.48), (0.7, 0))], 0.6, slants=(0.0, 0.2), scales=(1.0,))
 family("4-one-loop", 4, [seg((0.75, 0.55), (0.6, 1.0), (0.1, 0.35), (0.95, 0.35), (0.6, 0.35), (0.62, 0.0))], 0.75, slants=(0.0,), scales=(1.0,))
 family("4-lean", 4, [seg((0.3, 0.85), (0.05, 0.4), (0.75, 0.4)), seg((0.85, 1), (0.45, 0))], 0.75, slants=(0.0,), scales=(0.8, 1.0, 1.25))
@@ -165,7 +168,7 @@ family("4-tall-stem", 4, [seg((0.3, 0.8), (0.08, 0.35), (0.9, 0.35)), seg((0.7, 
 family("7-shortbar", 7, [curve((0.35, 0.93), (0.6, 0.97), (0.82, 0.95), (0.7, 0.6), (0.55, 0.3), (0.45, 0.0))], 0.5, slants=(0.0, 0.2))
 family("7-curved", 7, [curve((0.15, 0.88), (0.5, 0.95), (0.85, 0.93), (0.65, 0.6), (0.5, 0.3), (0.45, 0.0))], 0.7, slants=(0.0,))
 family("7-cross-hand", 7, [curve((0.2, 0.9), (0.45, 0.95), (0.75, 0.95), (0.7, 0.65), (0.55, 0.3), (0.45, 0.0)), seg((0.35, 0.47), (0.85, 0.47))], 0.7, slants=(0.0, 0.2))
-family("0-slash-hand", 0, [arc(0, 0, 0.75, 0.65, 90, 450), seg((0.25, 1.0), (-0.2, -1.0))], 0.75, slants=(0.0,), closed=(0,))
+family("0-slash-hand", 0, [arc(0, 0, 0.75, 0.65, 90, 450), seg((0.25, 1.0), (-0.2, -1.0))], 0.75, slants=(0.0,), order=True, closed=(0,))
 family("9-small", 9, [curve((0.65, 0.85), (0.5, 0.98), (0.35, 0.9), (0.36, 0.75), (0.55, 0.74), (0.65, 0.85), (0.6, 0.4), (0.55, 0.0))], 0.4, slants=(0.0, 0.2))
 family("5-hook", 5, [curve((0.3, 0.9), (0.25, 0.6), (0.45, 0.62), (0.65, 0.45), (0.62, 0.2), (0.45, 0.05), (0.2, 0.1)), seg((0.3, 0.9), (0.8, 0.92))], 0.65, slants=(0.0, 0.2))
 family("3-hand-wide", 3, [curve((0.2, 0.85), (0.5, 1.0), (0.75, 0.85), (0.5, 0.58), (0.8, 0.4), (0.7, 0.08), (0.4, 0.0), (0.15, 0.1))], 0.75, slants=(0.0,))
@@ -183,7 +186,7 @@ family("9-lead", 9, [curve((0.55, 0.5), (0.65, 0.85), (0.4, 1.0), (0.1, 0.8), (0
 # 1: flag, stem, then a base stroke out to the left and back across; the same in three strokes; flag and stem apart
 family("1-base", 1, [seg((0.25, 0.75), (0.55, 1), (0.55, 0), (0.2, 0), (0.9, 0))], 0.7, slants=(0.0, 0.2), scales=(1.0,), directions=True)
 family("1-base-right", 1, [seg((0.25, 0.75), (0.55, 1), (0.55, 0), (0.9, 0), (0.2, 0))], 0.7, slants=(0.0,), scales=(1.0,), directions=True)
-t("1-three", 1, [seg((0.2, 0.75), (0.55, 1)), seg((0.55, 1), (0.55, 0)), seg((0.1, 0), (0.9, 0))], aspect=0.8)
+t("1-three", 1, [seg((0.2, 0.75), (0.55, 1)), seg((0.55, 1), (0.55, 0)), seg((0.1, 0), (0.9, 0))], aspect=0.8, order=True, directions=True)
 t("1-flag-stem-base", 1, [seg((0.2, 0.75), (0.55, 1), (0.55, 0)), seg((0.1, 0), (0.9, 0))], aspect=0.8, order=True, directions=True)
 # 9 whose tail curls far to the left
 family("9-curl", 9, [curve((0.75, 0.8), (0.55, 0.97), (0.3, 0.88), (0.3, 0.68), (0.55, 0.64), (0.75, 0.78), (0.7, 0.4), (0.55, 0.1), (0.3, 0.0), (0.05, 0.08))], 0.6, slants=(0.0, 0.2))
@@ -192,7 +195,8 @@ family("9-curl-up", 9, [curve((0.75, 0.8), (0.55, 0.97), (0.3, 0.88), (0.3, 0.68
 family("4-retrace", 4, [seg((0.4, 1), (0.08, 0.38), (0.92, 0.38), (0.68, 0.38), (0.68, 1.0), (0.66, 0.0))], 0.7, slants=(0.0, 0.2))
 family("4-up-down", 4, [seg((0.4, 1), (0.08, 0.38), (0.92, 0.38), (0.7, 1.0), (0.68, 0.0))], 0.7, slants=(0.0, 0.2))
 # 0 started at its side or bottom, either way round, overshooting its start
-for a0 in (0, 180, 270):
+# (started at its right side, ccw, it also read 8s drawn from the top right: left out)
+for a0 in (180, 270):
     family(f"0-at{a0}", 0, [arc(0, 0, 1, 1, a0, a0 + 380)], 0.8, slants=(0.0, 0.2), scales=(1.0,), directions=True)
     family(f"0-at{a0}-cw", 0, [arc(0, 0, 1, 1, a0, a0 - 380)], 0.8, slants=(0.0, 0.2), scales=(1.0,), directions=True)
 family("0-over", 0, [arc(0, 0, 1, 1, 90, 500)], 0.75, slants=(0.0, 0.2), directions=True)
@@ -206,8 +210,20 @@ family("7-bent", 7, [curve((0.05, 0.95), (0.5, 1.0), (0.95, 0.98), (0.7, 0.65), 
 t("7-three", 7, [seg((0, 1), (1, 1)), seg((1, 1), (0.4, 0)), seg((0.35, 0.5), (0.95, 0.5))], aspect=0.75)
 t("7-three-bar-first", 7, [seg((0, 1), (1, 1)), seg((0.35, 0.5), (0.95, 0.5)), seg((1, 1), (0.4, 0))], aspect=0.75)
 # three-stroke 4 (down, across, stem) and 5 (down, belly, top)
-t("4-three", 4, [seg((0.15, 1), (0.1, 0.4)), seg((0.1, 0.4), (0.95, 0.4)), seg((0.7, 1), (0.7, 0))], aspect=0.7)
+t("4-three", 4, [seg((0.15, 1), (0.1, 0.4)), seg((0.1, 0.4), (0.95, 0.4)), seg((0.7, 1), (0.7, 0))], aspect=0.7, order=True, directions=True)
 t("5-three", 5, [seg((0.2, 1), (0.15, 0.55)), arc(0.45, 0.3, 0.42, 0.3, 130, -150), seg((0.2, 1), (0.9, 1))], aspect=0.8)
+
+# 4 whose stem leans far left, and 4 whose stem starts at the bar instead of above it
+family("4-steep", 4, [seg((0.35, 1), (0.05, 0.5), (0.9, 0.5)), seg((0.95, 1), (0.3, 0))], 0.75, slants=(0.0,), scales=(0.8, 1.0, 1.25))
+family("4-stem-below", 4, [seg((0.35, 1), (0.05, 0.55), (0.95, 0.6)), seg((0.6, 0.62), (0.2, 0))], 0.8, slants=(0.0, 0.2), scales=(0.8, 1.0, 1.25))
+
+# what the rejected samples show: 1s with a long flag leaning far right, 2s with a flat top and a loop at the base,
+# 7s begun with a tick up to the bar
+family("1-longflag-lean", 1, [seg((0.2, 0.5), (0.6, 1), (0.6, 0))], 0.45, slants=(0.25, 0.45), scales=(0.8, 1.25), directions=True)
+family("1-flag-lean", 1, [seg((0.3, 0.8), (0.55, 1), (0.55, 0))], 0.3, slants=(0.25, 0.45), scales=(1.0,), directions=True)
+family("2-z-loop", 2, [curve((0.1, 0.95), (0.45, 1.0), (0.75, 0.95), (0.5, 0.6), (0.2, 0.2), (0.08, 0.05), (0.05, 0.2), (0.2, 0.22), (0.4, 0.08), (0.95, 0.05))], 0.8, slants=(0.0, 0.2))
+family("2-round-loop", 2, [curve((0.15, 0.75), (0.4, 0.97), (0.7, 0.9), (0.7, 0.65), (0.4, 0.3), (0.15, 0.1), (0.3, 0.02), (0.35, 0.15), (0.25, 0.15), (0.5, 0.05), (0.95, 0.08))], 0.8, slants=(0.0, 0.2))
+family("7-tick", 7, [seg((0.05, 0.85), (0.1, 1), (0.9, 1), (0.45, 0))], 0.65, slants=(0.0, 0.2))
 
 # ---- output ----
 

@@ -13,26 +13,29 @@ public sealed class EndScreen
     public required Button MenuButton { get; init; }
     public required SceneButton ToMenu { get; init; }
 
-    public static EndScreen Build(Transform canvas, string name, string title, string levelFormat, int levelOffset, string mainCaption, Color titleColor, Color buttonColor)
+    public static EndScreen Build(Transform canvas, string name, string title, string levelFormat, int levelOffset, string mainCaption, Color titleColor, Color buttonColor, string hint)
     {
         var root = UIFactory.Stretch(name, canvas);
         var dim = UIFactory.Image(root, new Color(0.02f, 0.03f, 0.06f, 0.25f));
         dim.RaycastTarget = true;
-        // The card sits over the answer side, so the fall and the winner's dance stay in view above it.
-        var card = UIFactory.Rect("Card", root, new Vector2(440, 420));
+        // The card covers the answer side (its main button where the start screen has its own), so the fall and the
+        // winner's dance stay in view above it.
+        var card = UIFactory.Rect("Card", root, new Vector2(440, 488));
         card.AnchorMin = card.AnchorMax = new Vector2(0.5f, 0f);
-        card.AnchoredPosition = new Vector2(0f, 255f);
+        card.AnchoredPosition = new Vector2(0f, 40f + 244f);
         GameStyle.PlateImage(card);
-        GameStyle.ShadowText(GameStyle.Rect("Title", card, 0, 0.74f, 1, 0.95f), title, 54, titleColor);
-        var levelLabel = GameStyle.Text(GameStyle.Rect("Level", card, 0, 0.6f, 1, 0.74f), "", 26, GameStyle.Light);
+        GameStyle.ShadowText(GameStyle.At("Title", card, 0, 424, 440, 60), title, 54, titleColor);
+        var levelLabel = GameStyle.Text(GameStyle.At("Level", card, 0, 396, 440, 28), "", 26, GameStyle.Light);
         Configured.Add<LevelLabel>(card.SceneObject, l =>
         {
             l.label = levelLabel;
             l.format = levelFormat;
             l.offset = levelOffset;
         });
-        var main = GameStyle.Button(card, mainCaption.Replace(' ', '-') + " Button", mainCaption, buttonColor, 50, 130, 340, 88, 36);
-        var menu = GameStyle.Button(card, "Menu Button", "MENU", new Color(0.35f, 0.38f, 0.48f), 120, 36, 200, 64, 26);
+        var main = GameStyle.Button(card, mainCaption.Replace(' ', '-') + " Button", mainCaption, buttonColor, 50, 294, 340, 94, 36);
+        var menu = GameStyle.Button(card, "Menu Button", "MENU", new Color(0.35f, 0.38f, 0.48f), 120, 196, 200, 64, 26);
+        var hintLabel = GameStyle.Text(GameStyle.At("Hint", card, 24, 24, 392, 150), hint, 19, GameStyle.Muted, bold: false);
+        hintLabel.WordWrap = true;
         var toMenu = menu.SceneObject.AddComponent<SceneButton>();
         toMenu.buildIndex = GameSceneIndex.Start;
         menu.onClick.AddPersistent(toMenu, nameof(SceneButton.Load));

@@ -9,7 +9,7 @@ public static class FightDetectorSettings
 {
     public const float ScoreToAccept = 0.78f;
     public const int MinLines = 1;
-    public const int MaxLines = 2;
+    public const int MaxLines = 3;
     public const RemoveStrategy Strategy = RemoveStrategy.RemoveOld;
 
     public static void ApplyTo(DrawDetector detector)

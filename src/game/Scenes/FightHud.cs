@@ -79,8 +79,10 @@ public sealed class FightHud
         var (area, detector, recognizer) = BuildDrawingArea(answer, templates);
         var banners = BuildBanners(top, out var right, out var wrong);
         var intro = IntroCard(column, opponentName);
-        var win = EndScreen.Build(canvas.Transform, "Win Screen", "VICTORY!", "LEVEL {0} CLEARED", 0, "NEXT FIGHT", GameStyle.Gold, GameStyle.RightGreen);
-        var fail = EndScreen.Build(canvas.Transform, "Fail Screen", "KNOCKED OUT", "LEVEL {0}", 1, "RETRY", GameStyle.WrongRed, new Color(0.3f, 0.55f, 1f));
+        var win = EndScreen.Build(canvas.Transform, "Win Screen", "VICTORY!", "LEVEL {0} CLEARED", 0, "NEXT FIGHT", GameStyle.Gold, GameStyle.RightGreen,
+            "Your level is saved. The next opponent asks harder sums, then products and quotients.");
+        var fail = EndScreen.Build(canvas.Transform, "Fail Screen", "KNOCKED OUT", "LEVEL {0}", 1, "RETRY", GameStyle.WrongRed, new Color(0.3f, 0.55f, 1f),
+            "Tip: the clock stands still while you draw. Write the digit large, in one or two strokes.");
         return new FightHud
         {
             Canvas = canvas,

@@ -33,6 +33,8 @@ public static class FightScene
         var opponentTemplate = BuildOpponentTemplate(content, arena, hud, effects);
 
         var loop = BuildAnswerLoop(content.Levels.EquationsFor(levelIndex), hud);
+        Configured.Add<AnswerTint>(hud.EquationLabel.SceneObject, t =>
+            (t.loop, t.label, t.plain, t.right, t.wrong) = (loop, hud.EquationLabel, GameStyle.Light, GameStyle.RightGreen, new Color(1f, 0.6f, 0.3f)));
         var announcer = Configured.Add<AnnouncerUIManager>(new SceneObject("Announcer"), a =>
         {
             a.correctTextGO = hud.RightBanner;

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Loom.UI;
-using Camera = Loom.Rendering.Camera;
-using CameraClearFlags = Loom.Rendering.CameraClearFlags;
 
 /// <summary>The start screen: the title, the level to play, "FIGHT" into the fight and "TRAINING" into the training ground.</summary>
 public static class StartScene
@@ -12,40 +10,45 @@ public static class StartScene
 
     public static void Build(Scene scene)
     {
-        var camera = new SceneObject("Main Camera").AddComponent<Camera>();
-        camera.MakeMain();
-        // The ears of the scene: the performance overlay analyses what it hears.
-        camera.SceneObject.AddComponent<Loom.Audio.AudioListener>();
-        camera.clearFlags = CameraClearFlags.SolidColor;
-        camera.backgroundColor = new Color(0.06f, 0.07f, 0.12f);
+        // The two fighters wait in one of the arenas behind the menu.
+        FightArena.Build(Environments.BuildAll);
+        var player = FighterRig.Build(FighterLook.Player, isPlayer: true);
+        player.Root.Transform.SetPositionAndRotation(FightArena.PlayerPosition, Mathf.FromEuler(FightArena.PlayerEuler));
+        var opponent = FighterRig.Build(FighterLook.Opponent, isPlayer: false);
+        opponent.Root.Transform.SetPositionAndRotation(FightManager.OpponentPosition, Mathf.FromEuler(FightManager.OpponentEuler));
 
         var canvas = UIFactory.Canvas("Start Canvas", new Vector2(FightHud.Width, FightHud.Height));
         canvas.SceneObject.AddComponent<ExpandCanvas>().scaler = canvas.GetComponent<CanvasScaler>();
-        UIFactory.Image(UIFactory.Stretch("Backdrop", canvas.Transform), new Color(0.09f, 0.08f, 0.18f)).RaycastTarget = false;
-        var column = UIFactory.Rect("Column", canvas.Transform, new Vector2(FightHud.Width, FightHud.Height));
+        var column = UIFactory.Rect("Column", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(-FightHud.Width / 2, 0), new Vector2(FightHud.Width / 2, 0));
+        var menu = UIFactory.Rect("Menu Backdrop", column, Vector2.Zero, new Vector2(1, 0), new Vector2(-2000, -2000), new Vector2(2000, 528));
+        UIFactory.Image(menu, new Color(0.1f, 0.11f, 0.17f)).RaycastTarget = false;
+        UIFactory.Image(UIFactory.Rect("Menu Edge", column, Vector2.Zero, new Vector2(1, 0), new Vector2(-2000, 524), new Vector2(2000, 530)), GameStyle.Gold).RaycastTarget = false;
 
-        var title = GameStyle.At("Title", column, 0, 700, 540, 130);
+        var top = UIFactory.Rect("Top", column, new Vector2(0, 1), Vector2.One, new Vector2(0, -250), Vector2.Zero);
+        var title = GameStyle.At("Title", top, 0, 92, 540, 150);
         GameStyle.ShadowText(GameStyle.Rect("Digit", title, 0, 0.5f, 1, 1), "DIGIT", 84, GameStyle.PlayerBlue);
         GameStyle.ShadowText(GameStyle.Rect("Duel", title, 0, 0, 1, 0.5f), "DUEL", 84, GameStyle.OpponentRed);
-        GameStyle.Text(GameStyle.At("Tagline", column, 0, 650, 540, 40), "Do the maths. Draw the answer. Win the fight.", 21, GameStyle.Muted, bold: false);
+        var tagline = GameStyle.At("Tagline", top, 60, 44, 420, 40);
+        GameStyle.PlateImage(tagline);
+        GameStyle.Text(UIFactory.Stretch("Text", tagline), "Do the maths. Draw the answer. Win the fight.", 19, GameStyle.Light, bold: false);
 
-        var levelChip = GameStyle.At("Level", column, 170, 540, 200, 60);
+        var levelChip = GameStyle.At("Level", column, 185, 476, 170, 40);
         GameStyle.PlateImage(levelChip);
-        var levelText = GameStyle.Text(UIFactory.Stretch("Text", levelChip), "", 32, GameStyle.Gold);
+        var levelText = GameStyle.Text(UIFactory.Stretch("Text", levelChip), "", 26, GameStyle.Gold);
         Configured.Add<LevelLabel>(levelChip.SceneObject, l => l.label = levelText);
 
-        var fight = GameStyle.Button(column, "Fight Button", "FIGHT", GameStyle.OpponentRed, 90, 392, 360, 110, 52);
+        var fight = GameStyle.Button(column, "Fight Button", "FIGHT", GameStyle.OpponentRed, 90, 372, 360, 96, 52);
         var toFight = fight.SceneObject.AddComponent<SceneButton>();
         toFight.buildIndex = GameSceneIndex.Fight;
         fight.onClick.AddPersistent(toFight, nameof(SceneButton.Load));
 
-        var training = GameStyle.Button(column, "Training Button", "TRAINING", new Color(0.3f, 0.5f, 0.9f), 140, 292, 260, 70, 30);
+        var training = GameStyle.Button(column, "Training Button", "TRAINING", new Color(0.3f, 0.5f, 0.9f), 140, 288, 260, 66, 30);
         var toTraining = training.SceneObject.AddComponent<SceneButton>();
         toTraining.buildIndex = GameSceneIndex.Training;
         training.onClick.AddPersistent(toTraining, nameof(SceneButton.Load));
         TeachButton.AddTo(column);
 
-        var help = GameStyle.At("How To Play", column, 30, 60, 480, 130);
+        var help = GameStyle.At("How To Play", column, 30, 40, 480, 150);
         GameStyle.PlateImage(help);
         var helpText = GameStyle.Text(UIFactory.Stretch("Text", help, 12), HowTo, 19, GameStyle.Light, bold: false);
         helpText.WordWrap = true;

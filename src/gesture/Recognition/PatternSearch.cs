@@ -87,6 +87,27 @@ internal sealed class PatternSearch
         Merge(best, found);
     }
 
+    /// <summary>
+    /// Template <paramref name="index"/>'s similarity to the drawing in its best stroke order, when above
+    /// <paramref name="floor"/>; otherwise −1 (also for another stroke count or a NaN score). For tools that score
+    /// every template against the same drawing: the drawing is prepared once.
+    /// </summary>
+    public float SimilarityOf(int index, float floor)
+    {
+        var l = _query.Length;
+        var p = _templates.Items[index];
+        if (p.LineCount != l) return -1f;
+        var pairs = new Score[l * l];
+        var known = new bool[l * l];
+        var toBeat = floor;
+        foreach (var order in p.UseLinesOrder ? _single : _orderings)
+        {
+            var s = l == 1 ? StrokeScore(_query[0], p.Strokes[0], toBeat) : OrderScore(p, order, pairs, known, toBeat);
+            if (s.score > toBeat) toBeat = s.score;
+        }
+        return toBeat > floor ? toBeat : -1f;
+    }
+
     private void Merge(Score score, GesturePattern? gesture)
     {
         lock (_gate)
