@@ -61,6 +61,22 @@ public abstract class DebuggableItemBaseGUI : Behaviour
         }
     }
 
+    private bool _listening;
+
+    /// <summary>Subscribes (true) or unsubscribes (false) the widget's handlers to its controls.</summary>
+    /// <remarks>
+    /// Called once per enabling: the refresh at the end of enabling may hide the widget while it is being enabled,
+    /// and the widget must not end up subscribed twice (an action would then run twice per press).
+    /// </remarks>
+    protected virtual void Listen(bool on) { }
+
+    protected override void OnDisable()
+    {
+        if (!_listening) return;
+        _listening = false;
+        Listen(false);
+    }
+
     protected override void OnEnable()
     {
         _canvasGroup = GetComponent<CanvasGroup>() ?? SceneObject.AddComponent<CanvasGroup>();
@@ -75,6 +91,11 @@ public abstract class DebuggableItemBaseGUI : Behaviour
             _backgroundImage = background.SceneObject.AddComponent<RawImage>();
             _backgroundImage.RaycastTarget = false;
             _backgroundImage.Color = BackgroundColor;
+        }
+        if (!_listening)
+        {
+            _listening = true;
+            Listen(true);
         }
         RefreshUI();
     }
