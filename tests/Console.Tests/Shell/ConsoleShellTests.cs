@@ -11,7 +11,7 @@ public class ConsoleShellTests
     private static readonly Vector2 TopLeftCorner = new(20, 940);
 
     [Fact]
-    public void OpeningShowsOnlyTheModuleWhoseTabIsOn()
+    public void Opening_shows_only_the_module_whose_tab_is_on()
     {
         using var c = new ConsoleHost();
         Assert.False(c.IsOpen);
