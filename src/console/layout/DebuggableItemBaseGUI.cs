@@ -51,6 +51,8 @@ public abstract class DebuggableItemBaseGUI : Behaviour
         {
             if (_selectedObject.IsAlive()) return _selectedObject;
             _selectedObject = null;
+            // A static item needs no target: searching the scenes for one every frame would be wasted work.
+            if (_property.isStatic) return null;
             var type = _property.propertyName is null ? null : DebugConsole.GetTargetType(groupName, _property.propertyName);
             if (type is not null && typeof(Object).IsAssignableFrom(type) && typeof(Component).IsAssignableFrom(type))
             {

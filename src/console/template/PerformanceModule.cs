@@ -59,7 +59,7 @@ public sealed class PerformanceModule : KelvoConsoleModule
     protected override void LateUpdate()
     {
         if (!status.IsAlive()) return;
-        if (Overlay() is not { } overlay)
+        if (!overlayManager.IsAlive() || overlayManager is not { } overlay)
         {
             if (status.Text.Length > 0) status.Text = "";
             return;
@@ -88,6 +88,7 @@ public sealed class PerformanceModule : KelvoConsoleModule
         rect.OffsetMax = Vector2.Zero;
     }
 
+    /// <summary>The hosted overlay, adopted on first need (a search of the scenes, so never per frame).</summary>
     private PerformanceManager? Overlay()
     {
         if (!overlayManager.IsAlive() && !_adopted)

@@ -10,6 +10,9 @@ public static class StartScene
 
     public static void Build(Scene scene)
     {
+        // The ads throttle lives for the whole run: the first start screen makes it, later ones find it.
+        if (Object.FindFirstOfType<AdsManager>() is null) new SceneObject("Ads Manager").AddComponent<AdsManager>();
+
         // The two fighters wait in one of the arenas behind the menu.
         FightArena.Build(Environments.BuildAll);
         var player = FighterRig.Build(FighterLook.Player, isPlayer: true);
