@@ -1,7 +1,7 @@
 #version 330
 // Performance overlay graph, full quality (up to 512 points): the first GraphValues_Length values drawn left to
 // right as a filled area whose height 1 is the top of the quad, each column coloured by its band (at or above
-// _GoodThreshold good, below _CautionThreshold critical, caution between), a bright outline joining the columns,
+// _GoodThreshold good, below _CautionThreshold critical, caution between), a bright step outline along the tops,
 // a dashed average line, and nothing where a value is negative (a gap).
 in vec2 fragTexCoord;
 in vec4 fragColor;
@@ -44,14 +44,15 @@ void main()
     if (v >= 0.0)
     {
         vec4 c = band(v);
-        // The outline spans from this column's top to halfway to each neighbour's, so the curve reads as one line.
+        // A step outline: the top of each column, joined to its neighbours' tops by short vertical strokes at the
+        // column's edges (over the whole column when it is only a few pixels wide).
+        float columnPixels = 1.0 / max(float(n) * fwidth(fragTexCoord.x), 1e-4);
+        float f = fract(x) * columnPixels;
+        bool outline = abs(y - v) <= 1.0 * pixel;
         float left = valueAt(i - 1, n);
         float right = valueAt(i + 1, n);
-        float lo = v;
-        float hi = v;
-        if (left >= 0.0) { lo = min(lo, (v + left) * 0.5); hi = max(hi, (v + left) * 0.5); }
-        if (right >= 0.0) { lo = min(lo, (v + right) * 0.5); hi = max(hi, (v + right) * 0.5); }
-        bool outline = y >= lo - 1.5 * pixel && y <= hi + 0.5 * pixel;
+        if (!outline && f < 1.25 && left >= 0.0) outline = y >= min(v, left) - 0.5 * pixel && y <= max(v, left) + 0.5 * pixel;
+        if (!outline && columnPixels - f < 1.25 && right >= 0.0) outline = y >= min(v, right) - 0.5 * pixel && y <= max(v, right) + 0.5 * pixel;
         if (outline) color = vec4(c.rgb, c.a);
         else if (y <= v) color = vec4(c.rgb, c.a * mix(0.18, 0.6, clamp(y / max(v, 1e-4), 0.0, 1.0)));
     }

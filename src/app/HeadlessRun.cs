@@ -12,7 +12,8 @@ public static class HeadlessRun
     {
         var frames = settings.Frames > 0 ? settings.Frames : DefaultFrames;
         if (settings.Screenshot is not null) Console.Error.WriteLine("DigitDuel: --screenshot needs a window; ignored with --headless");
-        using var host = new HeadlessHost(settings.Size.Width, settings.Size.Height);
+        // A headless run is the program: its libraries' start-up hooks run as in the window.
+        using var host = new HeadlessHost(settings.Size.Width, settings.Size.Height) { LoadsProgramAssemblies = true };
         if (!AudioOut.TryStart(settings, out var recorder)) return 2;
         using var recording = recorder;
         int errors = 0, warnings = 0;

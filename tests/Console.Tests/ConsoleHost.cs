@@ -25,7 +25,8 @@ internal sealed class ConsoleHost : IDisposable
         });
         SceneManager.LoadScene(0);
         Host.Step();
-        Console = BootStrap.Create()!;
+        // The start-up hooks ran with the first scene load: the console and the creative tools exist.
+        Console = Object.FindFirstOfType<KelvoConsole>(true) ?? throw new InvalidOperationException("the start-up hook made no console");
         Host.Step(2);
     }
 

@@ -29,8 +29,12 @@ public sealed record EvalOptions
     public int Jobs { get; init; } = Environment.ProcessorCount;
 }
 
-/// <summary>The draw detector's settings the evaluation replays with (the detector's defaults unless given).</summary>
-public sealed record DetectorSettings(float ScoreToAccept = 0.8f, int MinLines = 1, int MaxLines = 2, RemoveStrategy RemoveStrategy = RemoveStrategy.RemoveOld)
+/// <summary>The draw detector's settings the evaluation replays with (the fight's own unless given).</summary>
+public sealed record DetectorSettings(
+    float ScoreToAccept = FightDetectorSettings.ScoreToAccept,
+    int MinLines = FightDetectorSettings.MinLines,
+    int MaxLines = FightDetectorSettings.MaxLines,
+    RemoveStrategy RemoveStrategy = FightDetectorSettings.Strategy)
 {
     public OfflineDrawing CreateDrawing(Recognizer recognizer) => new(recognizer)
     {

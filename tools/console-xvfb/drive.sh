@@ -6,16 +6,19 @@
 #   key NAME             tap a key (xdotool key name, e.g. grave, F1, Escape)
 #   type TEXT            type text
 #   drag X1 Y1 X2 Y2     press at (X1, Y1), move in steps to (X2, Y2), release
+#   hold X Y SECONDS     press at (X, Y) and keep the button down
+#   wheel X Y N          scroll the wheel down N notches over (X, Y)
 #   wait SECONDS
 #   shot NAME            save the window to OUTDIR/NAME.png
 #   size W H             resize the window
-# Run it inside xvfb-run; the program is started by this script and stopped at the end.
+# Run it inside xvfb-run; the program is started by this script (with $DIGITDUEL_ARGS) and stopped at the end.
 set -euo pipefail
 out=$1; shift
 mkdir -p "$out"
 repo=$(cd "$(dirname "$0")/../.." && pwd)
 dotnet build "$repo/src/app" -v q -nologo >/dev/null
-"$repo/src/app/bin/Debug/net10.0/DigitDuel" >"$out/program.log" 2>&1 &
+# shellcheck disable=SC2086
+"$repo/src/app/bin/Debug/net10.0/DigitDuel" ${DIGITDUEL_ARGS:-} >"$out/program.log" 2>&1 &
 pid=$!
 trap 'kill $pid 2>/dev/null || true' EXIT
 wid=""
@@ -33,6 +36,8 @@ while [ $# -gt 0 ]; do
     click) click "$2" "$3"; shift 3 ;;
     triple) for _ in 1 2 3; do click "$2" "$3"; sleep 0.1; done; shift 3 ;;
     key) xdotool keydown --window "$wid" "$2"; frame; frame; xdotool keyup --window "$wid" "$2"; frame; shift 2 ;;
+    hold) xdotool mousemove --window "$wid" "$2" "$3"; frame; xdotool mousedown 1; sleep "$4"; xdotool mouseup 1; frame; shift 4 ;;
+    wheel) xdotool mousemove --window "$wid" "$2" "$3"; for _ in $(seq 1 "$4"); do xdotool click 5; frame; done; shift 4 ;;
     type) xdotool type --delay 60 --window "$wid" "$2"; shift 2 ;;
     drag) xdotool mousemove --window "$wid" "$2" "$3"; frame; xdotool mousedown 1; frame; frame
           for i in $(seq 1 10); do
@@ -40,7 +45,10 @@ while [ $# -gt 0 ]; do
           done
           frame; xdotool mouseup 1; frame; shift 5 ;;
     wait) sleep "$2"; shift 2 ;;
-    shot) sleep 0.2; import -window "$wid" "$out/$2.png"; shift 2 ;;
+    shot) sleep 0.2
+          # The window's own capture can be cut short after a resize: crop the screen to the window instead.
+          eval "$(xdotool getwindowgeometry --shell "$wid")"
+          import -window root -crop "${WIDTH}x${HEIGHT}+${X}+${Y}" +repage "$out/$2.png"; shift 2 ;;
     size) xdotool windowsize "$wid" "$2" "$3"; sleep 0.5; shift 3 ;;
     *) echo "unknown step $1" >&2; exit 2 ;;
   esac

@@ -51,6 +51,8 @@ public abstract class DebuggableItemBaseGUI : Behaviour
         {
             if (_selectedObject.IsAlive()) return _selectedObject;
             _selectedObject = null;
+            // A static item needs no target: searching the scenes for one every frame would be wasted work.
+            if (_property.isStatic) return null;
             var type = _property.propertyName is null ? null : DebugConsole.GetTargetType(groupName, _property.propertyName);
             if (type is not null && typeof(Object).IsAssignableFrom(type) && typeof(Component).IsAssignableFrom(type))
             {
@@ -59,6 +61,22 @@ public abstract class DebuggableItemBaseGUI : Behaviour
             }
             return _selectedObject;
         }
+    }
+
+    private bool _listening;
+
+    /// <summary>Subscribes (true) or unsubscribes (false) the widget's handlers to its controls.</summary>
+    /// <remarks>
+    /// Called once per enabling: the refresh at the end of enabling may hide the widget while it is being enabled,
+    /// and the widget must not end up subscribed twice (an action would then run twice per press).
+    /// </remarks>
+    protected virtual void Listen(bool on) { }
+
+    protected override void OnDisable()
+    {
+        if (!_listening) return;
+        _listening = false;
+        Listen(false);
     }
 
     protected override void OnEnable()
@@ -75,6 +93,11 @@ public abstract class DebuggableItemBaseGUI : Behaviour
             _backgroundImage = background.SceneObject.AddComponent<RawImage>();
             _backgroundImage.RaycastTarget = false;
             _backgroundImage.Color = BackgroundColor;
+        }
+        if (!_listening)
+        {
+            _listening = true;
+            Listen(true);
         }
         RefreshUI();
     }

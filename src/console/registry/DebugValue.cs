@@ -21,6 +21,11 @@ public readonly struct DebugValue
         _reference = reference;
     }
 
+    /// <summary>Whether values of <paramref name="type"/> are held unboxed.</summary>
+    public static bool IsUnboxed(Type type) =>
+        type == typeof(float) || type == typeof(int) || type == typeof(bool) || type == typeof(Vector2) ||
+        type == typeof(Vector3) || type == typeof(Color);
+
     /// <summary>The value's type; null for no value (a null reference of unknown type).</summary>
     public Type? Type { get; }
 

@@ -47,7 +47,16 @@ internal static class MemberAccessors
         var t = Expression.Parameter(typeof(object), "target");
         var valueType = ValueType(member);
         var read = Expression.MakeMemberAccess(IsStatic(member) ? null : Target(t, target), member);
-        var body = Expression.Call(OfMethod.MakeGenericMethod(valueType), read);
+        Expression body;
+        if (valueType.IsValueType && !DebugValue.IsUnboxed(valueType))
+        {
+            // Enumerations and other structs travel boxed: reuse the box while the value stays the same, so
+            // polling an unchanged item allocates nothing.
+            var cache = Activator.CreateInstance(typeof(BoxCache<>).MakeGenericType(valueType))!;
+            body = Expression.Call(Expression.Constant(cache), cache.GetType().GetMethod(nameof(BoxCache<int>.Of))!, read);
+        }
+        else
+            body = Expression.Call(OfMethod.MakeGenericMethod(valueType), read);
         return Expression.Lambda<Func<object?, DebugValue>>(body, t).Compile();
     }
 
@@ -106,4 +115,21 @@ internal static class MemberAccessors
         PropertyInfo p => (p.GetMethod ?? p.SetMethod)!.IsStatic,
         _ => false,
     };
+}
+
+/// <summary>The last value read from one member and its box.</summary>
+internal sealed class BoxCache<T> where T : struct
+{
+    private T _last;
+    private object? _box;
+
+    public DebugValue Of(T value)
+    {
+        if (_box is null || !EqualityComparer<T>.Default.Equals(value, _last))
+        {
+            _last = value;
+            _box = value;
+        }
+        return DebugValue.OfObject(_box, typeof(T));
+    }
 }

@@ -59,7 +59,7 @@ public static class ConsoleTemplate
         var bar = Rect("Header", panel, 0, 1, 1, 1, 0, -ConsoleTheme.BarHeight, 0, 0);
         Fill(bar, ConsoleTheme.Bar);
         // The left end stays free: the activator sits in that corner by default.
-        console.moduleHeader = Text(Rect("Title", bar, 0, 0, 1, 1, 108, 0, 250, 0), "", ConsoleTheme.HeaderSize);
+        console.moduleHeader = Text(Rect("Title", bar, 0, 0, 1, 1, ConsoleTheme.BarHeight + 12, 0, 250, 0), "", ConsoleTheme.HeaderSize);
         console.moduleHeader.FontStyle = FontStyle.Bold;
         var pin = Rect("Pin", bar, 1, 0, 1, 1, -246, 8, 136, 8);
         console.modulePinToggle = Check(pin, false);
@@ -158,7 +158,11 @@ public static class ConsoleTemplate
         var module = rt.SceneObject.AddComponent<PerformanceModule>();
         module.moduleName = "Performance";
         module.inGameRoot = inGameRoot;
-        module.inConsoleRoot = UIFactory.Stretch("Overlay Area", rt, 8);
+        var bar = Rect("Controls", rt, 0, 1, 1, 1, 8, -56, 8, 8);
+        module.onOffButton = Button(Rect("On Off", bar, 0, 0, 0, 1, 0, 0, -120, 0), "On / Off");
+        module.presetButton = Button(Rect("Preset", bar, 0, 0, 0, 1, 128, 0, -248, 0), "Next preset");
+        module.status = Text(Rect("Status", bar, 0, 0, 1, 1, 258, 0, 0, 0), "", 16, TextAnchor.MiddleLeft, ConsoleTheme.DimText);
+        module.inConsoleRoot = Rect("Overlay Area", rt, 0, 0, 1, 1, 8, 8, 8, 64);
         module.missingNote = UiParts.Text(UIFactory.Stretch("Missing", module.inConsoleRoot, 12), "No performance overlay is running.",
             ConsoleTheme.TextSize, TextAnchor.MiddleCenter, ConsoleTheme.DimText).SceneObject;
         return module;

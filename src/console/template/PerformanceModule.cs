@@ -16,6 +16,13 @@ public sealed class PerformanceModule : KelvoConsoleModule
     public PerformanceManager? overlayManager;
     /// <summary>Shown in the tab while there is no overlay to host.</summary>
     public SceneObject? missingNote;
+    /// <summary>The tab's controls: switch the overlay on or off, and step through its presets.</summary>
+    public Loom.UI.Button? onOffButton;
+    public Loom.UI.Button? presetButton;
+    public Loom.UI.Label? status;
+
+    private bool _shownActive;
+    private PerformanceManager.ModulePreset _shownPreset = (PerformanceManager.ModulePreset)(-1);
 
     private bool _isVisible;
     private bool _adopted;
@@ -33,6 +40,36 @@ public sealed class PerformanceModule : KelvoConsoleModule
 
     public override bool CanBeLocked => true;
 
+    protected override void OnEnable()
+    {
+        onOffButton?.onClick.AddListener(ToggleOverlay);
+        presetButton?.onClick.AddListener(NextPreset);
+    }
+
+    protected override void OnDisable()
+    {
+        onOffButton?.onClick.RemoveListener(ToggleOverlay);
+        presetButton?.onClick.RemoveListener(NextPreset);
+    }
+
+    public void ToggleOverlay() => Overlay()?.ToggleActive();
+
+    public void NextPreset() => Overlay()?.ToggleModes();
+
+    protected override void LateUpdate()
+    {
+        if (!status.IsAlive()) return;
+        if (!overlayManager.IsAlive() || overlayManager is not { } overlay)
+        {
+            if (status.Text.Length > 0) status.Text = "";
+            return;
+        }
+        if (overlay.IsActive == _shownActive && overlay.CurrentPreset == _shownPreset && status.Text.Length > 0) return;
+        _shownActive = overlay.IsActive;
+        _shownPreset = overlay.CurrentPreset;
+        status.Text = _shownActive ? $"Overlay on, preset {_shownPreset}" : "Overlay off";
+    }
+
     public override void SetDisplayMode(DisplayMode displayMode)
     {
         if (Overlay() is not { } overlay || overlay.SceneObject.RectTransform is not { } rect) return;
@@ -43,10 +80,15 @@ public sealed class PerformanceModule : KelvoConsoleModule
         }
         else if (displayMode == DisplayMode.InConsole && inConsoleRoot.IsAlive())
             rect.SetParent(inConsoleRoot, true);
+        // A root canvas is sized by the screen, not by anchors: stretch it over its new parent.
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.Pivot = new Vector2(0.5f, 0.5f);
         rect.OffsetMin = Vector2.Zero;
         rect.OffsetMax = Vector2.Zero;
     }
 
+    /// <summary>The hosted overlay, adopted on first need (a search of the scenes, so never per frame).</summary>
     private PerformanceManager? Overlay()
     {
         if (!overlayManager.IsAlive() && !_adopted)

@@ -1,5 +1,6 @@
 using Kelvoworks.Internal.DataBank.BasicTypes;
 using Kelvoworks.Internal.GameState;
+using Kelvoworks.Internal.Utilities;
 using Loom.Audio;
 
 /// <summary>
@@ -33,6 +34,8 @@ public static class FightScene
         var opponentTemplate = BuildOpponentTemplate(content, arena, hud, effects);
 
         var loop = BuildAnswerLoop(content.Levels.EquationsFor(levelIndex), hud);
+        Configured.Add<AnswerTint>(hud.EquationLabel.SceneObject, t =>
+            (t.loop, t.label, t.plain, t.right, t.wrong) = (loop, hud.EquationLabel, GameStyle.Light, GameStyle.RightGreen, new Color(1f, 0.6f, 0.3f)));
         var announcer = Configured.Add<AnnouncerUIManager>(new SceneObject("Announcer"), a =>
         {
             a.correctTextGO = hud.RightBanner;
@@ -43,6 +46,9 @@ public static class FightScene
         fight.enemyTemplate = opponentTemplate;
         var reset = fight.SceneObject.AddComponent<Reset>();
         var sounds = Sounds();
+        var entrance = new SceneObject("Opponent Entrance").AddComponent<ParticleSpawner>();
+        entrance.Transform.Position = FightManager.OpponentPosition;
+        entrance.particleTemplate = PooledPouf();
 
         hud.Detector.OnRecognize.AddPersistent(loop, nameof(MathEquationSystem.OnRecognize));
         loop.onGoodAnswer.AddPersistent(announcer, nameof(AnnouncerUIManager.Announce), false);
@@ -67,6 +73,7 @@ public static class FightScene
         var inGame = Listen(phases, content.InGame);
         // The catalogue may hold the player's own templates: the equations' answers are taken from it afresh.
         inGame.onEnterState.AddPersistent(loop, nameof(MathEquationSystem.Debug));
+        inGame.onEnterState.AddPersistent(entrance, nameof(ParticleSpawner.Spawn));
         inGame.onEnterState.AddPersistent(fight, nameof(FightManager.OnInGameEnter));
         inGame.onEnterState.AddPersistent(player, nameof(Player.OnInGameEnter));
         inGame.onEnterState.AddPersistent(hud.AnswerPanel, nameof(SceneObject.SetActive), true);
@@ -97,6 +104,13 @@ public static class FightScene
         var template = Effects.BuildDamageNumber(out var label);
         template.AddComponent<DamageFBSetter>().textNumber = label;
         return template;
+    }
+
+    /// <summary>The despawn puff as a pooled effect: the opponent arrives in one.</summary>
+    private static PoolableParticle PooledPouf()
+    {
+        var template = Effects.BuildPouf();
+        return template.AddComponent<PoolableParticle>();
     }
 
     private static Player BuildPlayer(FightContent content, FightArena arena, FightHud hud, FighterEffects effects)

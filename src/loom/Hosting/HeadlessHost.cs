@@ -15,8 +15,20 @@ public sealed class HeadlessHost : IFrameDriver, IDisposable
     {
         Engine.Reset();
         Application.IsInteractive = false;
+        SceneManager.LoadsProgramAssemblies = false;
         FrameTime = frameTime;
         InputFeed.ScreenSize(width, height);
+    }
+
+    /// <summary>
+    /// Whether start-up hooks are also looked for in the program's assemblies nothing has loaded yet, as a program
+    /// does (<see cref="SceneManager.LoadsProgramAssemblies"/>). Off on a new host: a test sees the hooks of the
+    /// assemblies it uses.
+    /// </summary>
+    public bool LoadsProgramAssemblies
+    {
+        get => SceneManager.LoadsProgramAssemblies;
+        set => SceneManager.LoadsProgramAssemblies = value;
     }
 
     /// <summary>Unscaled seconds each frame advances.</summary>

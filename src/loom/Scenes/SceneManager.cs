@@ -23,6 +23,13 @@ public static class SceneManager
 
     public static Scene? ActiveScene { get; private set; }
 
+    /// <summary>
+    /// Whether the first load looks for start-up hooks also in the program's assemblies nothing has loaded yet (the
+    /// default, what a program wants); false limits them to the assemblies already loaded (the headless host's
+    /// default, so a test of one scene does not start every library beside it). Every engine reset sets it back.
+    /// </summary>
+    public static bool LoadsProgramAssemblies { get; set; } = true;
+
     public static int SceneCountInBuildSettings => Builders.Count;
 
     public static IReadOnlyList<Scene> LoadedScenes => Loaded;
@@ -136,7 +143,7 @@ public static class SceneManager
     /// </summary>
     internal static List<MethodInfo> FindHooks()
     {
-        ProgramAssemblies.LoadUntouched();
+        if (LoadsProgramAssemblies) ProgramAssemblies.LoadUntouched();
         var hooks = new List<MethodInfo>();
         foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
         {
@@ -170,6 +177,7 @@ public static class SceneManager
         _building = null;
         _pendingLoad = null;
         _firstLoadDone = false;
+        LoadsProgramAssemblies = true;
         ActiveScene = null;
         SceneLoaded = null;
     }

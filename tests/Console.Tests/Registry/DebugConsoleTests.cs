@@ -31,9 +31,9 @@ public class DebugConsoleTests
     };
 
     [Fact]
-    public void ReplacingAnItemKeepsItsPositionAndRaisesOncePerRegistration()
+    public void Replacing_an_item_keeps_its_position_and_raises_once_per_registration()
     {
-        var group = nameof(ReplacingAnItemKeepsItsPositionAndRaisesOncePerRegistration);
+        var group = nameof(Replacing_an_item_keeps_its_position_and_raises_once_per_registration);
         var raised = 0;
         void Count() => raised++;
         DebugConsole.OnDebugItemChanged += Count;
@@ -52,7 +52,7 @@ public class DebugConsoleTests
     }
 
     [Fact]
-    public void KeysAreCaseSensitiveAndTheEmptyGroupIsAGroup()
+    public void Keys_are_case_sensitive_and_the_empty_group_is_a_group()
     {
         DebugConsole.RegisterDebugProperty("", FloatItem("CaseItem"));
         DebugConsole.RegisterDebugProperty("", FloatItem("caseitem"));
@@ -71,7 +71,7 @@ public class DebugConsoleTests
 
     [Theory]
     [MemberData(nameof(Guards))]
-    public void TheSharedGuardGivesDefaultsAndDoesNothing(string group, string item, bool withTarget)
+    public void The_shared_guard_gives_defaults_and_does_nothing(string group, string item, bool withTarget)
     {
         DebugConsole.RegisterDebugProperty("Guards", FloatItem("value"));
         var holder = new Holder { value = 4 };
@@ -84,7 +84,7 @@ public class DebugConsoleTests
     }
 
     [Fact]
-    public void StaticItemsWorkWithoutATarget()
+    public void Static_items_work_without_a_target()
     {
         DebugConsole.RegisterDebugProperty("Statics", StaticIntItem("staticValue"));
         DebugConsole.Set("Statics", "staticValue", 11, null);
@@ -92,7 +92,7 @@ public class DebugConsoleTests
     }
 
     [Fact]
-    public void ActionsReadAsDefaultAndRunWithTheirTarget()
+    public void Actions_read_as_default_and_run_with_their_target()
     {
         object? ranOn = null;
         DebugConsole.RegisterDebugProperty("Actions", new PropertyMeta
@@ -112,11 +112,11 @@ public class DebugConsoleTests
     }
 
     [Fact]
-    public void AMissingColourIsTransparentBlack() =>
+    public void A_missing_colour_is_transparent_black() =>
         Assert.Equal(new Color(0, 0, 0, 0), DebugConsole.Get<Color>("NoSuchGroup", "colour", null));
 
     [Fact]
-    public void AValueOfAnotherTypeIsRefusedNotConverted()
+    public void A_value_of_another_type_is_refused_not_converted()
     {
         DebugConsole.RegisterDebugProperty("Typed", FloatItem("value"));
         var holder = new Holder();
@@ -126,7 +126,7 @@ public class DebugConsoleTests
     }
 
     [Fact]
-    public void HandlersAddedFromManyThreadsAreAllKept()
+    public void Handlers_added_from_many_threads_are_all_kept()
     {
         var count = 0;
         var handlers = Enumerable.Range(0, 64).Select(_ => (Action)(() => Interlocked.Increment(ref count))).ToArray();

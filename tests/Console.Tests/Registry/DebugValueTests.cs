@@ -11,7 +11,7 @@ public class DebugValueTests
 
     [Theory]
     [MemberData(nameof(RoundTrips))]
-    public void AValueKeepsItsTypeAndComesBackEqual(object value)
+    public void A_value_keeps_its_type_and_comes_back_equal(object value)
     {
         var v = DebugValue.OfObject(value, null);
         Assert.Equal(value.GetType(), v.Type);
@@ -19,7 +19,7 @@ public class DebugValueTests
     }
 
     [Fact]
-    public void UnboxedKindsDoNotConvertIntoEachOther()
+    public void Unboxed_kinds_do_not_convert_into_each_other()
     {
         Assert.Throws<InvalidCastException>(() => DebugValue.Of(1).As<float>());
         Assert.Throws<InvalidCastException>(() => DebugValue.Of(new Vector3(1, 2, 3)).As<Vector2>());

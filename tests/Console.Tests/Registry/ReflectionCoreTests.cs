@@ -48,12 +48,16 @@ public class ReflectionCoreTests
     [InlineData("DigitDuel.Game, Version=1.0.0.0, Culture=neutral, PublicKeyToken=null", false)]
     [InlineData("Kelvoworks.KelvoConsole.Shell, Version=1.0.0.0", false)]
     [InlineData("loom, Version=1.0.0.0", false)]
-    public void ModulesAreSkippedByCaseSensitivePrefix(string fullName, bool skipped) =>
+    public void Modules_are_skipped_by_case_sensitive_prefix(string fullName, bool skipped) =>
         Assert.Equal(skipped, ReflectionCore.IsSkipped(fullName));
 
     [Fact]
-    public void TheEligibleListIsBuiltOnceAndIgnoresModulesLoadedLater()
+    public void The_eligible_list_is_built_once_and_ignores_modules_loaded_later()
     {
+        // The list is built once per process: load what the other tests scan before this test may build it
+        // (the program gets the same from the engine, which loads every program library before start-up hooks).
+        _ = typeof(Kelvoworks.KelvoConsole.Creatives.CreativeCamera).Assembly;
+        _ = typeof(ConsoleTemplate).Assembly;
         var first = ReflectionCore.EligibleAssemblies;
         Assert.Contains(typeof(ReflectionCoreTests).Assembly.FullName, first.Select(a => a.FullName));
         var late = AssemblyBuilder.DefineDynamicAssembly(new AssemblyName("LateModule" + Guid.NewGuid().ToString("N")), AssemblyBuilderAccess.Run);
@@ -64,7 +68,7 @@ public class ReflectionCoreTests
     }
 
     [Fact]
-    public void AnInheritedMemberEndsWithTheTypeScannedLast()
+    public void An_inherited_member_ends_with_the_type_scanned_last()
     {
         ReflectionCore.ScanType(typeof(ScanBase));
         ReflectionCore.ScanType(typeof(ScanFirst));
@@ -76,7 +80,7 @@ public class ReflectionCoreTests
     }
 
     [Fact]
-    public void MembersAreRegisteredByKindInOrder()
+    public void Members_are_registered_by_kind_in_order()
     {
         ReflectionCore.ScanType(typeof(ScanKinds));
         var kinds = Group("Scan.Kinds");
@@ -97,7 +101,7 @@ public class ReflectionCoreTests
     }
 
     [Fact]
-    public void AccessorsReadWriteAndRunTheLiveMember()
+    public void Accessors_read_write_and_run_the_live_member()
     {
         ReflectionCore.ScanType(typeof(ScanKinds));
         var target = new ScanKinds();
@@ -118,7 +122,7 @@ public class ReflectionCoreTests
     }
 
     [Fact]
-    public void FailuresInsideAccessorsReachTheCaller()
+    public void Failures_inside_accessors_reach_the_caller()
     {
         ReflectionCore.ScanType(typeof(ScanKinds));
         var target = new ScanKinds();

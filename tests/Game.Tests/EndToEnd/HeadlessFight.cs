@@ -28,12 +28,16 @@ public sealed class HeadlessFight : IDisposable
 
     public AutoplayBot? Bot { get; private set; }
 
-    /// <summary>Plays the fight to its end (or the cap) and returns the bot.</summary>
-    public AutoplayBot Play(AutoplayMode mode, int seed, IHand? hand = null)
+    /// <summary>Plays the fight to its end (or the cap) and returns the bot; <paramref name="afterFrame"/> runs after every frame.</summary>
+    public AutoplayBot Play(AutoplayMode mode, int seed, IHand? hand = null, Action? afterFrame = null)
     {
         Bot = new AutoplayBot(new GameFightView(), mode, seed, hand);
         Host.PointerSource = Bot.Tick;
-        while (!Bot.Finished && Host.FramesRun < FrameCap) AutoplayRun.StepInLockstep(Host);
+        while (!Bot.Finished && Host.FramesRun < FrameCap)
+        {
+            AutoplayRun.StepInLockstep(Host);
+            afterFrame?.Invoke();
+        }
         Assert.True(Bot.Finished, $"the fight was not decided in {FrameCap} frames: {Bot.Summary(Host.FramesRun)}");
         return Bot;
     }

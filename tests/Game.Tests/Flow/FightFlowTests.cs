@@ -109,6 +109,25 @@ public sealed class FightFlowTests : IDisposable
     }
 
     [Fact]
+    public void The_particle_spawner_spawns_its_pooled_effect_under_itself_at_its_place_or_a_given_one()
+    {
+        var template = SceneObject.CreateTemplate("Sparks");
+        template.AddComponent<Loom.Rendering.ParticleSystem>();
+        var effect = template.AddComponent<Kelvoworks.Internal.Utilities.PoolableParticle>();
+        var spawner = new SceneObject("Spawner").AddComponent<ParticleSpawner>();
+        spawner.Transform.Position = new Vector3(1f, 2f, 3f);
+        spawner.particleTemplate = effect;
+
+        spawner.Spawn();
+        spawner.Spawn(new Vector3(-4f, 0f, 0f));
+
+        var spawned = Object.FindAllOfType<Kelvoworks.Internal.Utilities.PoolableParticle>().Select(p => p.Transform).ToArray();
+        Assert.Equal(2, spawned.Length);
+        Assert.All(spawned, t => Assert.Same(spawner.Transform, t.Parent));
+        Assert.Equal([new Vector3(-4f, 0f, 0f), new Vector3(1f, 2f, 3f)], spawned.Select(t => t.Position).OrderBy(p => p.X));
+    }
+
+    [Fact]
     public void Reset_wipes_every_stored_preference_and_reloads_the_active_scene()
     {
         var builds = 0;

@@ -28,6 +28,40 @@ public sealed class FightDriver : IDisposable
     public bool WaitForQuestion(int maxFrames = 600) =>
         Host.RunUntil(() => Phase == "InGame" && DrawDetector.Instance.SceneObject.ActiveInHierarchy && Loop.timeLeftAnswer > 0f && !Loop.hasfound, maxFrames);
 
+    /// <summary>The component of the object at a path of names below any root of the loaded scenes ("Parent/Child").</summary>
+    public static T Find<T>(string path) where T : Component
+    {
+        foreach (var scene in SceneManager.LoadedScenes)
+            foreach (var root in scene.RootObjects)
+                if (FindIn(root.Transform, path.Split('/'), 0) is { } t && t.SceneObject.GetComponent<T>() is { } c) return c;
+        throw new InvalidOperationException($"no {typeof(T).Name} at '{path}'");
+    }
+
+    /// <summary>An object named <c>names[0]</c> anywhere below <paramref name="t"/>, then each next name among the direct children.</summary>
+    private static Transform? FindIn(Transform t, string[] names, int i)
+    {
+        if (t.SceneObject.Name == names[0] && Down(t, names, 1) is { } found) return found;
+        foreach (var child in t.Children)
+            if (FindIn(child, names, i) is { } deeper) return deeper;
+        return null;
+    }
+
+    private static Transform? Down(Transform t, string[] names, int i)
+    {
+        if (i == names.Length) return t;
+        foreach (var child in t.Children)
+            if (child.SceneObject.Name == names[i] && Down(child, names, i + 1) is { } found) return found;
+        return null;
+    }
+
+    /// <summary>The screen centre of a UI element.</summary>
+    public static Vector2 Centre(Component c)
+    {
+        var corners = new Vector3[4];
+        c.SceneObject.RectTransform!.GetWorldCorners(corners);
+        return new Vector2(corners[0].X + corners[2].X, corners[0].Y + corners[2].Y) / 2f;
+    }
+
     /// <summary>The drawing area's screen rectangle (lower left corner, size).</summary>
     public static (Vector2 min, Vector2 size) DrawingArea()
     {

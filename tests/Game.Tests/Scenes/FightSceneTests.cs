@@ -20,19 +20,37 @@ public sealed class FightSceneTests : IDisposable
         Assert.Empty(SceneWiring.ProblemsInLoadedScenes());
     }
 
-    [Fact]
-    public void Drawing_every_right_answer_wins_the_fight_and_advances_the_level()
+    private void WinByDrawing()
     {
         for (var answers = 0; answers < 20 && _game.Phase != "Win"; answers++)
         {
             Assert.True(_game.WaitForQuestion(), $"no question after {answers} answers (phase {_game.Phase})");
             _game.DrawRightAnswer();
-            _game.Host.RunUntil(() => _game.Phase == "Win" || !FightDriver.Loop.isDrawing && FightDriver.Loop.timeLeftAnswer < 0f || FightDriver.Loop.timeLeftAnswer == 0f, 5);
             _game.Host.Step(200);
         }
         Assert.Equal("Win", _game.Phase);
+    }
+
+    [Fact]
+    public void Drawing_every_right_answer_wins_the_fight_and_advances_the_level()
+    {
+        WinByDrawing();
         Assert.Equal(1, Prefs.GetInt("CurrentLevelID"));
         Assert.Equal([ProgressionStatus.Start, ProgressionStatus.Complete], Kelvolink.Instance.Recorded.Select(e => e.Status));
+        Assert.Equal("0", FightDriver.Find<Loom.UI.Label>("Opponent Health Bar/Health").Text);
+    }
+
+    [Fact]
+    public void The_next_fight_button_reloads_the_fight_at_the_next_level_from_a_fresh_intro()
+    {
+        WinByDrawing();
+        _game.Host.Step(150);
+        _game.Host.Click(FightDriver.Centre(FightDriver.Find<Loom.UI.Button>("NEXT-FIGHT Button")));
+        _game.Host.Step(2);
+        Assert.Equal("Level", _game.Phase);
+        Assert.True(_game.WaitForQuestion());
+        Assert.Equal(AssetDatabase.Load<FightLevels>(FightLevels.Path).EquationsFor(1), FightDriver.Loop.equationLists);
+        Assert.Equal([ProgressionStatus.Start, ProgressionStatus.Complete, ProgressionStatus.Start], Kelvolink.Instance.Recorded.Select(e => e.Status));
     }
 
     [Fact]

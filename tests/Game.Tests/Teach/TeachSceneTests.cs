@@ -50,7 +50,7 @@ public sealed class TeachSceneTests : IDisposable
     }
 
     [Fact]
-    public void DrawingsAreSavedAsTheDigitsTemplates_ReadAtOnce_AndForgottenOnRequest()
+    public void Drawings_are_saved_as_the_digits_templates_read_at_once_and_forgotten_on_request()
     {
         SceneManager.LoadScene(GameSceneIndex.Teach);
         _host.Step(2);
@@ -80,7 +80,7 @@ public sealed class TeachSceneTests : IDisposable
     }
 
     [Fact]
-    public void SavingWithoutADrawing_SavesNothing()
+    public void Saving_without_a_drawing_saves_nothing()
     {
         SceneManager.LoadScene(GameSceneIndex.Teach);
         _host.Step(2);
@@ -90,7 +90,7 @@ public sealed class TeachSceneTests : IDisposable
     }
 
     [Fact]
-    public void TheCatalogue_HoldsThePersonalTemplatesOnce_HoweverOftenItIsRefreshed()
+    public void The_catalogue_holds_the_personal_templates_once_however_often_it_is_refreshed()
     {
         var store = new PersonalTemplates(Path.Combine(_data, PersonalTemplates.FolderName));
         store.Save(4, [new GestureLine { points = [new(0, 0), new(5, 9), new(9, 0)] }]);

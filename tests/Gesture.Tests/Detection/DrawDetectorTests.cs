@@ -73,7 +73,7 @@ public class DrawDetectorTests
     private static GesturePattern One => Pattern("1", Data(Line((0.5f, 1f), (0.5f, 0f))), useLinesDirections: true);
 
     [Fact]
-    public void AStroke_IsRecordedInScreenPixels_ShownInAreaUnits_AndAnnouncedOnTheMainThread()
+    public void A_stroke_is_recorded_in_screen_pixels_shown_in_area_units_and_announced_on_the_main_thread()
     {
         using var s = new Scene([One]);
         var main = Environment.CurrentManagedThreadId;
@@ -91,7 +91,7 @@ public class DrawDetectorTests
     }
 
     [Fact]
-    public void APointerDraggedOutsideTheArea_IsKeptInPixelsButShownPinnedToTheBorder()
+    public void A_pointer_dragged_outside_the_area_is_kept_in_pixels_but_shown_pinned_to_the_border()
     {
         using var s = new Scene([One]);
         s.Stroke(1, (250, 350), (250, 500), (600, 500));
@@ -102,7 +102,7 @@ public class DrawDetectorTests
     }
 
     [Fact]
-    public void OnlyTheNewerStrokeMatching_AnnouncesEmptyThenTheMatch_AndClearNotRecognizedLinesDropsTheOlder()
+    public void Only_the_newer_stroke_matching_announces_empty_then_the_match_and_clear_not_recognized_lines_drops_the_older()
     {
         using var s = new Scene([One], d => d.clearNotRecognizedLines = true);
         s.Stroke(1, Horizontal);
@@ -117,7 +117,7 @@ public class DrawDetectorTests
     }
 
     [Fact]
-    public void RenderersArePooled_AndClearLinesEmptiesThemAll()
+    public void Renderers_are_pooled_and_clear_lines_empties_them_all()
     {
         using var s = new Scene([One]);
         s.Stroke(1, Horizontal);
@@ -134,7 +134,7 @@ public class DrawDetectorTests
     }
 
     [Fact]
-    public void WithMinLinesTwo_ASingleStrokeAnnouncesNothing()
+    public void With_min_lines_two_a_single_stroke_announces_nothing()
     {
         using var s = new Scene([One], d => d.MinLines = 2);
         s.Stroke(0, Vertical);
@@ -143,7 +143,7 @@ public class DrawDetectorTests
     }
 
     [Fact]
-    public void MinAndMaxLines_AreClamped_AndValidationKeepsMaxAtLeastMin()
+    public void Min_and_max_lines_are_clamped_and_validation_keeps_max_at_least_min()
     {
         using var host = new HeadlessHost();
         var d = new SceneObject("d", null, rect: true).AddComponent<DrawDetector>();
@@ -157,7 +157,7 @@ public class DrawDetectorTests
     }
 
     [Fact]
-    public void AFailingRecognition_IsLoggedOnce_AndAnnouncesNothing()
+    public void A_failing_recognition_is_logged_once_and_announces_nothing()
     {
         using var s = new Scene([Pattern("broken", Data(new GestureLine()))]);
         var errors = new List<string>();
@@ -177,7 +177,7 @@ public class DrawDetectorTests
     }
 
     [Fact]
-    public void InFixedAreaMode_TheDrawingIsComparedInTheAreasUnitSquare()
+    public void In_fixed_area_mode_the_drawing_is_compared_in_the_areas_unit_square()
     {
         var left = Pattern("left", Data(Line((0.2f, 0.9f), (0.2f, 0.1f))), useLinesDirections: true);
         var right = Pattern("right", Data(Line((0.8f, 0.9f), (0.8f, 0.1f))), useLinesDirections: true);

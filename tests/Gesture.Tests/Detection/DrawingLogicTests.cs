@@ -32,7 +32,7 @@ public class DrawingLogicTests
     }
 
     [Fact]
-    public void RepeatedPositionsAreSkippedWhileDragging_ButTheReleaseIsAlwaysAppended()
+    public void Repeated_positions_are_skipped_while_dragging_but_the_release_is_always_appended()
     {
         var data = new GestureData();
         var line = StrokeRecording.BeginStroke(data, new Vector2(5, 5), 2, RemoveStrategy.RemoveOld);
@@ -47,7 +47,7 @@ public class DrawingLogicTests
     }
 
     [Fact]
-    public void AStrokeThatDoesNotMove_IsStillSubmitted()
+    public void A_stroke_that_does_not_move_is_still_submitted()
     {
         using var host = new HeadlessHost();
         var drawing = Drawing([Pattern("dot", Data(Line((0.5f, 0.5f))))]);
@@ -57,7 +57,7 @@ public class DrawingLogicTests
     }
 
     [Fact]
-    public void AttemptsGoFromAllKeptStrokesDownToTheNewestAlone_EmptyForEachRejection()
+    public void Attempts_go_from_all_kept_strokes_down_to_the_newest_alone_empty_for_each_rejection()
     {
         using var host = new HeadlessHost();
         var drawing = Drawing([Pattern("1", Data(Line((0.5f, 1f), (0.5f, 0f))), useLinesDirections: true)]);
@@ -70,7 +70,7 @@ public class DrawingLogicTests
     }
 
     [Fact]
-    public void ClearNotRecognizedLines_DropsTheStrokesLeftOutOfTheMatch()
+    public void Clear_not_recognized_lines_drops_the_strokes_left_out_of_the_match()
     {
         using var host = new HeadlessHost();
         var drawing = Drawing([Pattern("1", Data(Line((0.5f, 1f), (0.5f, 0f))), useLinesDirections: true)]);
@@ -82,7 +82,7 @@ public class DrawingLogicTests
     }
 
     [Fact]
-    public void WithMinLinesTwo_AOneStrokeDrawingIsNeverSubmitted()
+    public void With_min_lines_two_a_one_stroke_drawing_is_never_submitted()
     {
         using var host = new HeadlessHost();
         var drawing = Drawing(Catalogue());
@@ -91,7 +91,7 @@ public class DrawingLogicTests
     }
 
     [Fact]
-    public void TwoKeptStrokesMatchingNothing_AnnounceEmptyTwice()
+    public void Two_kept_strokes_matching_nothing_announce_empty_twice()
     {
         using var host = new HeadlessHost();
         var drawing = Drawing([]);
@@ -102,7 +102,7 @@ public class DrawingLogicTests
     }
 
     [Fact]
-    public void AScoreExactlyAtTheThreshold_IsAccepted()
+    public void A_score_exactly_at_the_threshold_is_accepted()
     {
         var pattern = Pattern("x", Data(Line((0f, 0f), (1f, 1f))));
         var result = new RecognitionResult { gesture = pattern, score = new Score(25f, 0f, 0f) };

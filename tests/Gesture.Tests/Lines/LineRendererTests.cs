@@ -38,7 +38,7 @@ public class LineRendererTests
     }
 
     [Fact]
-    public void OneSegmentInRelativeUnits_IsAQuadAcrossTheRect()
+    public void One_segment_in_relative_units_is_a_quad_across_the_rect()
     {
         using var host = new HeadlessHost();
         var r = Renderer<UILineRenderer>(host);
@@ -54,7 +54,7 @@ public class LineRendererTests
     }
 
     [Fact]
-    public void MarginsShrinkTheArea_AndLocalUnitsStartAtTheLowerLeftCorner()
+    public void Margins_shrink_the_area_and_local_units_start_at_the_lower_left_corner()
     {
         using var host = new HeadlessHost();
         var r = Renderer<UILineRenderer>(host);
@@ -71,7 +71,7 @@ public class LineRendererTests
     }
 
     [Fact]
-    public void ZeroLengthSegment_IsADegenerateQuadOnThePoint()
+    public void Zero_length_segment_is_a_degenerate_quad_on_the_point()
     {
         using var host = new HeadlessHost();
         var r = Renderer<UILineRenderer>(host);
@@ -82,7 +82,7 @@ public class LineRendererTests
     }
 
     [Fact]
-    public void CollinearPointsWithMiterJoins_GetNoJoinQuadAndKeepTheirCorners()
+    public void Collinear_points_with_miter_joins_get_no_join_quad_and_keep_their_corners()
     {
         using var host = new HeadlessHost();
         var r = Renderer<UILineRenderer>(host);
@@ -95,7 +95,7 @@ public class LineRendererTests
     [Theory]
     [InlineData(20f, true)]
     [InlineData(1.5f, false)]
-    public void RightAngleBevel_AddsAJoinQuad_AndTidiesTheInnerCornerOnlyWhenBothSegmentsAreLongEnough(float length, bool tidied)
+    public void Right_angle_bevel_adds_a_join_quad_and_tidies_the_inner_corner_only_when_both_segments_are_long_enough(float length, bool tidied)
     {
         using var host = new HeadlessHost();
         var r = Renderer<UILineRenderer>(host);
@@ -114,7 +114,7 @@ public class LineRendererTests
     [Theory]
     [InlineData(40f, 8)]
     [InlineData(3f, 12)]
-    public void TwentyDegreeMiter_MitresOnlyWhenBothSegmentsAreLongerThanTwiceTheMiter(float length, int vertices)
+    public void Twenty_degree_miter_mitres_only_when_both_segments_are_longer_than_twice_the_miter(float length, int vertices)
     {
         using var host = new HeadlessHost();
         var r = Renderer<UILineRenderer>(host, 400f, 400f);
@@ -144,7 +144,7 @@ public class LineRendererTests
     }
 
     [Fact]
-    public void CapsExtendTheLineByHalfItsThickness_WithTheTextureEnds()
+    public void Caps_extend_the_line_by_half_its_thickness_with_the_texture_ends()
     {
         using var host = new HeadlessHost();
         var r = Renderer<UILineRenderer>(host);
@@ -162,7 +162,7 @@ public class LineRendererTests
     }
 
     [Fact]
-    public void OnePointOrNoPoints_GiveAnEmptyMesh_AndEveryRebuildRaisesTheCallback()
+    public void One_point_or_no_points_give_an_empty_mesh_and_every_rebuild_raises_the_callback()
     {
         using var host = new HeadlessHost();
         var r = Renderer<UILineRenderer>(host);
@@ -183,7 +183,7 @@ public class LineRendererTests
     }
 
     [Fact]
-    public void TextureProperty_FallsBackToWhite_AndOnlyADifferentTextureCountsAsAChange()
+    public void Texture_property_falls_back_to_white_and_only_a_different_texture_counts_as_a_change()
     {
         using var host = new HeadlessHost();
         var r = Renderer<UILineRenderer>(host);
@@ -199,7 +199,7 @@ public class LineRendererTests
     }
 
     [Fact]
-    public void PatternDraw_DrawsEachStrokeAsSegmentPairs_ClosedStrokesReturningToTheirStart()
+    public void Pattern_draw_draws_each_stroke_as_segment_pairs_closed_strokes_returning_to_their_start()
     {
         using var host = new HeadlessHost();
         var r = Renderer<GesturePatternDraw>(host);
@@ -235,7 +235,7 @@ public class LineCapErrorTests
     }
 
     [Fact]
-    public void ACapOfTheMiddleKind_IsLoggedAndMakesNoQuad()
+    public void A_cap_of_the_middle_kind_is_logged_and_makes_no_quad()
     {
         using var host = new HeadlessHost();
         var probe = new SceneObject("Line", null, rect: true).AddComponent<Probe>();

@@ -17,7 +17,7 @@ public class ScoreTests
     }
 
     [Fact]
-    public void MaxDistance_ScoresZero_AndAnEquallyZeroScoreIsNeitherGreaterNorLess()
+    public void MaxDistance_scores_zero_and_an_equally_zero_score_is_neither_greater_nor_less()
     {
         var max = Score.MaxDistance;
         Assert.Equal(float.MaxValue, max.positionDistance);
@@ -30,7 +30,7 @@ public class ScoreTests
     }
 
     [Fact]
-    public void NaNDistance_GivesNaNSimilarity_ThatComparesFalseEverywhere()
+    public void NaN_distance_gives_NaN_similarity_that_compares_false_everywhere()
     {
         var nan = new Score(float.NaN, 0f, 0f);
         Assert.True(float.IsNaN(nan.score));
@@ -46,7 +46,7 @@ public class ScoreTests
     }
 
     [Fact]
-    public void ScoresWithDifferentDistancesButEqualSimilarity_AreNotOrdered()
+    public void Scores_with_different_distances_but_equal_similarity_are_not_ordered()
     {
         var a = new Score(25f, 0f, 0f);
         var b = new Score(0f, 50f, 50f);
@@ -56,7 +56,7 @@ public class ScoreTests
     }
 
     [Fact]
-    public void InitMax_SetsAllDistancesToTheLargestFloat()
+    public void InitMax_sets_all_distances_to_the_largest_float()
     {
         var s = new Score(1f, 2f, 3f);
         s.InitMax();
@@ -76,7 +76,7 @@ public class ScoreTests
     }
 
     [Fact]
-    public void LastLine_IsTheLastStroke()
+    public void LastLine_is_the_last_stroke()
     {
         var only = new GestureLine();
         Assert.Same(only, new GestureData { lines = [only] }.LastLine);

@@ -42,7 +42,7 @@ public class OracleEqualityTests
 
     [Theory]
     [MemberData(nameof(Degenerate))]
-    public void DegenerateDrawings_EqualTheOracle(string what, GestureData drawing)
+    public void Degenerate_drawings_equal_the_oracle(string what, GestureData drawing)
     {
         using var host = new HeadlessHost();
         var patterns = Catalogue();
@@ -61,7 +61,7 @@ public class OracleEqualityTests
     [Theory]
     [InlineData(1)]
     [InlineData(3)]
-    public void RandomDrawings_EqualTheOracle(int workers)
+    public void Random_drawings_equal_the_oracle(int workers)
     {
         using var host = new HeadlessHost();
         var patterns = Catalogue();
@@ -83,7 +83,7 @@ public class OracleEqualityTests
     }
 
     [SamplesFact]
-    public void RealSamples_EqualTheOracle()
+    public void Real_samples_equal_the_oracle()
     {
         using var host = new HeadlessHost();
         var patterns = Catalogue();
@@ -97,7 +97,7 @@ public class OracleEqualityTests
     }
 
     [Fact]
-    public void StrokeOrders_AreGeneratedInTheDocumentedOrder()
+    public void Stroke_orders_are_generated_in_the_documented_order()
     {
         var orders = LiteralRecognizer.GenPermutations([0, 1, 2], 0).Select(o => string.Concat(o)).ToArray();
         Assert.Equal(new[] { "012", "021", "102", "120", "210", "201" }, orders);

@@ -20,7 +20,7 @@ public class RecognizerTests
     private static readonly GestureData Bar = Data(Line((0f, 0f), (2f, 0f)));
 
     [Fact]
-    public void DrawingIdenticalToAnOpenTemplate_ScoresOne_AndACopyMovedAndScaledToo()
+    public void Drawing_identical_to_an_open_template_scores_one_and_a_copy_moved_and_scaled_too()
     {
         using var host = new HeadlessHost();
         var r = Make(host, [Pattern("hook", Hook), Pattern("bar", Bar)]);
@@ -33,7 +33,7 @@ public class RecognizerTests
     }
 
     [Fact]
-    public void WithoutScaleNormalisation_PositionMatters()
+    public void Without_scale_normalisation_position_matters()
     {
         using var host = new HeadlessHost();
         var r = Make(host, [Pattern("hook", Hook)]);
@@ -42,7 +42,7 @@ public class RecognizerTests
     }
 
     [Fact]
-    public void AgainstAClosedTemplate_EvenTheIdenticalDrawingScoresJustBelowOne()
+    public void Against_a_closed_template_even_the_identical_drawing_scores_just_below_one()
     {
         using var host = new HeadlessHost();
         var loop = Line(Arc(0f, 0f, 1f, 0f, 2 * MathF.PI * 0.97f, 30));
@@ -54,7 +54,7 @@ public class RecognizerTests
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
-    public void ReversedStroke_MatchesAsWellAsForwards_OnlyWhenDirectionsAreFree(bool useLinesDirections, bool reversedAsGood)
+    public void Reversed_stroke_matches_as_well_as_forwards_only_when_directions_are_free(bool useLinesDirections, bool reversedAsGood)
     {
         using var host = new HeadlessHost();
         var r = Make(host, [Pattern("hook", Hook, useLinesDirections: useLinesDirections)]);
@@ -67,7 +67,7 @@ public class RecognizerTests
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
-    public void StrokesDrawnInTheOtherOrder_MatchOnlyWhenOrderIsFree(bool useLinesOrder, bool swappedAsGood)
+    public void Strokes_drawn_in_the_other_order_match_only_when_order_is_free(bool useLinesOrder, bool swappedAsGood)
     {
         using var host = new HeadlessHost();
         var r = Make(host, [Pattern("x", Data(Line((0.5f, 1f), (0.5f, 0f)), Line((0f, 0.6f), (1f, 0.6f))), useLinesOrder, useLinesDirections: true)]);
@@ -82,7 +82,7 @@ public class RecognizerTests
     [InlineData(7)]
     [InlineData(13)]
     [InlineData(22)]
-    public void ALoopStartedAnywhere_MatchesTheClosedTemplate(int startIndex)
+    public void A_loop_started_anywhere_matches_the_closed_template(int startIndex)
     {
         using var host = new HeadlessHost();
         var loopPoints = Arc(0f, 0f, 1f, 0f, 2 * MathF.PI * 23f / 24f, 24).ToList();
@@ -94,7 +94,7 @@ public class RecognizerTests
     }
 
     [Fact]
-    public void OneStrokeDrawing_NeverMatchesATwoStrokeTemplate()
+    public void One_stroke_drawing_never_matches_a_two_stroke_template()
     {
         using var host = new HeadlessHost();
         var r = Make(host, [Pattern("two", Data(Hook.lines[0], Bar.lines[0]))]);
@@ -106,7 +106,7 @@ public class RecognizerTests
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
-    public void EqualScores_GoToTheFirstTemplateInListOrder(int threads)
+    public void Equal_scores_go_to_the_first_template_in_list_order(int threads)
     {
         using var host = new HeadlessHost();
         var r = Make(host, [Pattern("bar", Bar), Pattern("a", Hook), Pattern("b", Hook), Pattern("c", Hook)], threads);
@@ -139,7 +139,7 @@ public class RecognizerTests
     [InlineData(3)]
     [InlineData(4)]
     [InlineData(16)]
-    public void AnyNumberOfWorkers_FindsTheSameBest(int threads)
+    public void Any_number_of_workers_finds_the_same_best(int threads)
     {
         using var host = new HeadlessHost();
         var r = Make(host, Catalogue(), threads);
@@ -154,7 +154,7 @@ public class RecognizerTests
     [InlineData(0, 3)]
     [InlineData(-1, 3)]
     [InlineData(1, 0)]
-    public void NoWorkersOrNoTemplates_GiveNoGestureAndMaxDistance(int threads, int templates)
+    public void No_workers_or_no_templates_give_no_gesture_and_max_distance(int threads, int templates)
     {
         using var host = new HeadlessHost();
         var r = Make(host, Catalogue().Take(templates).ToList(), threads);
@@ -166,7 +166,7 @@ public class RecognizerTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void SinglePointStroke_ResamplesToCopiesOfItself(bool normalizeScale)
+    public void Single_point_stroke_resamples_to_copies_of_itself(bool normalizeScale)
     {
         using var host = new HeadlessHost();
         var target = normalizeScale ? (0f, 0f) : (0.3f, 0.7f);
@@ -177,7 +177,7 @@ public class RecognizerTests
     }
 
     [Fact]
-    public void DegenerateDrawings_MatchNothingOrScoreWithoutCrashing()
+    public void Degenerate_drawings_match_nothing_or_score_without_crashing()
     {
         using var host = new HeadlessHost();
         var r = Make(host, Catalogue());
@@ -190,7 +190,7 @@ public class RecognizerTests
     }
 
     [Fact]
-    public void MalformedTemplate_FailsWithAnErrorNamingIt()
+    public void Malformed_template_fails_with_an_error_naming_it()
     {
         using var host = new HeadlessHost();
         var broken = Pattern("broken", Data(Line((0f, 0f), (1f, 1f)), new GestureLine()));
@@ -203,7 +203,7 @@ public class RecognizerTests
     }
 
     [Fact]
-    public void ChangingTheTemplateList_IsNoticed()
+    public void Changing_the_template_list_is_noticed()
     {
         using var host = new HeadlessHost();
         var r = Make(host, [Pattern("bar", Bar)]);
@@ -219,7 +219,7 @@ public class RecognizerTests
     }
 
     [Fact]
-    public void EditingATemplateInPlace_IsNoticed()
+    public void Editing_a_template_in_place_is_noticed()
     {
         using var host = new HeadlessHost();
         var bar = Pattern("bar", Data(Line((0f, 0f), (0f, 1f))));
@@ -237,7 +237,7 @@ public class RecognizerTests
     }
 
     [Fact]
-    public void RecognizeAsync_CallsBackOnceOnTheMainThread()
+    public void RecognizeAsync_calls_back_once_on_the_main_thread()
     {
         using var host = new HeadlessHost();
         var r = Make(host, Catalogue());
@@ -254,7 +254,7 @@ public class RecognizerTests
     }
 
     [Fact]
-    public void RecognizeAsync_OnMalformedTemplates_LogsOnceAndCallsNothing()
+    public void RecognizeAsync_on_malformed_templates_logs_once_and_calls_nothing()
     {
         using var host = new HeadlessHost();
         var r = Make(host, [Pattern("broken", Data(new GestureLine()))]);
@@ -270,7 +270,7 @@ public class RecognizerTests
     }
 
     [Fact]
-    public void ConcurrentRecognitions_AgreeWithASequentialOne()
+    public void Concurrent_recognitions_agree_with_a_sequential_one()
     {
         using var host = new HeadlessHost();
         var r = Make(host, Catalogue(), 3);

@@ -7,7 +7,7 @@ namespace Gesture.Tests;
 public class DigitPairsTests
 {
     [Fact]
-    public void SideBySide_ScalesBothToOneHeight_PlacesTheRightOneAfterTheGap_AndShiftsIt()
+    public void SideBySide_scales_both_to_one_height_places_the_right_one_after_the_gap_and_shifts_it()
     {
         var one = new[] { Line((50f, 100f), (50f, 300f)) };
         var zero = new[] { Line(true, (0f, 0f), (10f, 0f), (10f, 20f), (0f, 20f)) };
@@ -20,7 +20,7 @@ public class DigitPairsTests
     }
 
     [Fact]
-    public void NumberTemplates_PairEveryTensTemplateWithEveryUnitsTemplate_InTheOrderWritten()
+    public void NumberTemplates_pair_every_tens_template_with_every_units_template_in_the_order_written()
     {
         var digits = new List<GesturePattern>
         {

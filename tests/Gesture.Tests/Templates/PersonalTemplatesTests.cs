@@ -26,7 +26,7 @@ public sealed class PersonalTemplatesTests : IDisposable
     ];
 
     [Fact]
-    public void SavedDrawings_LoadBackAsTheTemplatesTheyBecame_AndCanBeRemovedByDigit()
+    public void Saved_drawings_load_back_as_the_templates_they_became_and_can_be_removed_by_digit()
     {
         var store = new PersonalTemplates(_folder);
         Assert.Empty(store.Load());
@@ -54,7 +54,7 @@ public sealed class PersonalTemplatesTests : IDisposable
     }
 
     [Fact]
-    public void ASavedDrawing_IsRecognisedBesideTheShippedTemplates()
+    public void A_saved_drawing_is_recognised_beside_the_shipped_templates()
     {
         var shipped = Catalogue();
         var store = new PersonalTemplates(_folder);
@@ -73,7 +73,7 @@ public sealed class PersonalTemplatesTests : IDisposable
     }
 
     [Fact]
-    public void AFileInTheWay_IsNeverOverwritten_AndAnUnreadableOneIsSkippedWithAWarning()
+    public void A_file_in_the_way_is_never_overwritten_and_an_unreadable_one_is_skipped_with_a_warning()
     {
         Directory.CreateDirectory(_folder);
         var blocker = Path.Combine(_folder, "personal-3-1.json");
@@ -97,7 +97,7 @@ public sealed class PersonalTemplatesTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Unsaveable))]
-    public void ADigitOutsideZeroToNine_OrNoStrokeOfTwoPoints_IsRefused(int digit, GestureLine[] strokes)
+    public void A_digit_outside_zero_to_nine_or_no_stroke_of_two_points_is_refused(int digit, GestureLine[] strokes)
     {
         var store = new PersonalTemplates(_folder);
         Assert.ThrowsAny<ArgumentException>(() => store.Save(digit, strokes));
@@ -105,14 +105,14 @@ public sealed class PersonalTemplatesTests : IDisposable
     }
 
     [Fact]
-    public void TheShippedAssetsFolder_IsRefusedAsTheStore()
+    public void The_shipped_assets_folder_is_refused_as_the_store()
     {
         AssetDatabase.Root = _folder;
         Assert.Throws<ArgumentException>(() => new PersonalTemplates(Path.Combine(_folder, "gestures")));
     }
 
     [Fact]
-    public void TemplateJson_RoundTrips_AndNamesTheFieldInErrors()
+    public void Template_json_round_trips_and_names_the_field_in_errors()
     {
         var pattern = Pattern("8", Data(Line(true, (0.1f, 0.2f), (0.5f, 0.9f)), Line((0f, 0f), (1f, 1f))), useLinesOrder: true);
         pattern.points = [new Vector2(0.25f, 0.5f)];

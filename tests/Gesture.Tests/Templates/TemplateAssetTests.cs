@@ -6,7 +6,7 @@ namespace Gesture.Tests;
 public class TemplateAssetTests
 {
     [Fact]
-    public void EveryDigitTemplate_LoadsWithStrokesAndAnIdThatIsItsDigit()
+    public void Every_digit_template_loads_with_strokes_and_an_id_that_is_its_digit()
     {
         using var host = new HeadlessHost();
         var templates = TemplateAssets.LoadDigits();

@@ -87,7 +87,7 @@ public sealed class SceneTests
         // The fixture library is a project reference whose types no test names, so the compiler drops it from this
         // assembly's references and nothing but the engine's scan can load it.
         Assert.DoesNotContain(typeof(SceneTests).Assembly.GetReferencedAssemblies(), a => a.Name == "UntouchedLibrary");
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost { LoadsProgramAssemblies = true };
         var infos = new List<string>();
         Log.MessageLogged += Collect;
         try

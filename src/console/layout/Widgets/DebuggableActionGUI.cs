@@ -12,13 +12,17 @@ public sealed class DebuggableActionGUI : DebuggableItemBaseGUI
 
     public override LayoutOption LayoutOption => LayoutOption.Default;
 
-    protected override void OnEnable()
+    protected override void Listen(bool on)
     {
-        base.OnEnable();
-        button?.onClick.AddListener(OnClick);
+        if (on)
+        {
+            button?.onClick.AddListener(OnClick);
+        }
+        else
+        {
+            button?.onClick.RemoveListener(OnClick);
+        }
     }
-
-    protected override void OnDisable() => button?.onClick.RemoveListener(OnClick);
 
     private void OnClick() => DebugConsole.Invoke(groupName, Property.propertyName, SelectedObject);
 }

@@ -16,13 +16,17 @@ public sealed class DebuggableBoolGUI : DebuggableFieldBaseGUI<bool>
         }
     }
 
-    protected override void OnEnable()
+    protected override void Listen(bool on)
     {
-        base.OnEnable();
-        toggle?.onValueChanged.AddListener(OnToggled);
+        if (on)
+        {
+            toggle?.onValueChanged.AddListener(OnToggled);
+        }
+        else
+        {
+            toggle?.onValueChanged.RemoveListener(OnToggled);
+        }
     }
-
-    protected override void OnDisable() => toggle?.onValueChanged.RemoveListener(OnToggled);
 
     private void OnToggled(bool state) => UpdateValue(state);
 }

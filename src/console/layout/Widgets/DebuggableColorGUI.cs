@@ -16,13 +16,17 @@ public sealed class DebuggableColorGUI : DebuggableFieldBaseGUI<Color>
         }
     }
 
-    protected override void OnEnable()
+    protected override void Listen(bool on)
     {
-        base.OnEnable();
-        colorPicker?.onColorChanged.AddListener(OnColorChanged);
+        if (on)
+        {
+            colorPicker?.onColorChanged.AddListener(OnColorChanged);
+        }
+        else
+        {
+            colorPicker?.onColorChanged.RemoveListener(OnColorChanged);
+        }
     }
-
-    protected override void OnDisable() => colorPicker?.onColorChanged.RemoveListener(OnColorChanged);
 
     private void OnColorChanged(Color color) => UpdateValue(color);
 }

@@ -27,13 +27,17 @@ public sealed class DebuggableEnumGUI : DebuggableFieldBaseGUI<Enum>
         }
     }
 
-    protected override void OnEnable()
+    protected override void Listen(bool on)
     {
-        base.OnEnable();
-        dropdown?.onValueChanged.AddListener(OnSelected);
+        if (on)
+        {
+            dropdown?.onValueChanged.AddListener(OnSelected);
+        }
+        else
+        {
+            dropdown?.onValueChanged.RemoveListener(OnSelected);
+        }
     }
-
-    protected override void OnDisable() => dropdown?.onValueChanged.RemoveListener(OnSelected);
 
     public override void RefreshUI()
     {

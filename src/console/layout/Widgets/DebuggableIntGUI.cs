@@ -17,15 +17,19 @@ public sealed class DebuggableIntGUI : DebuggableFieldBaseGUI<int>
         }
     }
 
-    protected override void OnEnable()
+    protected override void Listen(bool on)
     {
-        base.OnEnable();
-        if (inputField is null) return;
-        inputField.ContentType = InputContentType.IntegerNumber;
-        inputField.onValueChanged.AddListener(OnTextFieldChange);
+        if (on)
+        {
+            if (inputField is null) return;
+            inputField.ContentType = InputContentType.IntegerNumber;
+            inputField.onValueChanged.AddListener(OnTextFieldChange);
+        }
+        else
+        {
+            inputField?.onValueChanged.RemoveListener(OnTextFieldChange);
+        }
     }
-
-    protected override void OnDisable() => inputField?.onValueChanged.RemoveListener(OnTextFieldChange);
 
     private void OnTextFieldChange(string text)
     {

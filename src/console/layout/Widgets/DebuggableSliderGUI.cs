@@ -23,25 +23,16 @@ public sealed class DebuggableSliderGUI : DebuggableFieldBaseGUI<float>
         }
     }
 
-    protected override void OnEnable()
+    protected override void Listen(bool on)
     {
-        base.OnEnable();
-        if (slider is null) return;
-        slider.onValueChanged.AddListener(OnSliderMoved);
-        var p = Property;
-        if (p.min != p.max)
-        {
-            slider.MinValue = p.min;
-            slider.MaxValue = p.max;
-            if (min.IsAlive()) min.Text = NumberText.Format(p.min);
-            if (max.IsAlive()) max.Text = NumberText.Format(p.max);
-        }
+        if (on) slider?.onValueChanged.AddListener(OnSliderMoved);
+        else slider?.onValueChanged.RemoveListener(OnSliderMoved);
     }
 
+    /// <summary>The item's bounds, when it has any (min differs from max); else the template's range stays.</summary>
     public override void RefreshUI()
     {
         base.RefreshUI();
-        // The item arrives after the widget was enabled; apply its bounds then too.
         var p = Property;
         if (slider is null || p.min == p.max || (slider.MinValue == p.min && slider.MaxValue == p.max)) return;
         slider.MinValue = p.min;
@@ -49,8 +40,6 @@ public sealed class DebuggableSliderGUI : DebuggableFieldBaseGUI<float>
         if (min.IsAlive()) min.Text = NumberText.Format(p.min);
         if (max.IsAlive()) max.Text = NumberText.Format(p.max);
     }
-
-    protected override void OnDisable() => slider?.onValueChanged.RemoveListener(OnSliderMoved);
 
     private void OnSliderMoved(float v)
     {

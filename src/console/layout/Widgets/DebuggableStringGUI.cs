@@ -18,13 +18,17 @@ public sealed class DebuggableStringGUI : DebuggableFieldBaseGUI<string>
 
     protected override bool IsEditing => text is { IsFocused: true };
 
-    protected override void OnEnable()
+    protected override void Listen(bool on)
     {
-        base.OnEnable();
-        text?.onValueChanged.AddListener(OnTextChanged);
+        if (on)
+        {
+            text?.onValueChanged.AddListener(OnTextChanged);
+        }
+        else
+        {
+            text?.onValueChanged.RemoveListener(OnTextChanged);
+        }
     }
-
-    protected override void OnDisable() => text?.onValueChanged.RemoveListener(OnTextChanged);
 
     private void OnTextChanged(string value) => UpdateValue(value);
 }

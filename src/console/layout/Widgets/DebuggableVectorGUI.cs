@@ -21,17 +21,19 @@ public sealed class DebuggableVector2GUI : DebuggableFieldBaseGUI<Vector2>
         }
     }
 
-    protected override void OnEnable()
+    protected override void Listen(bool on)
     {
-        base.OnEnable();
-        VectorFields.Listen(inputFieldX, OnXChanged);
-        VectorFields.Listen(inputFieldY, OnYChanged);
-    }
+        if (on)
+        {
+            VectorFields.Listen(inputFieldX, OnXChanged);
+            VectorFields.Listen(inputFieldY, OnYChanged);
+        }
+        else
+        {
+            inputFieldX?.onValueChanged.RemoveListener(OnXChanged);
+            inputFieldY?.onValueChanged.RemoveListener(OnYChanged);
 
-    protected override void OnDisable()
-    {
-        inputFieldX?.onValueChanged.RemoveListener(OnXChanged);
-        inputFieldY?.onValueChanged.RemoveListener(OnYChanged);
+        }
     }
 
     private void OnXChanged(string text)

@@ -19,13 +19,17 @@ public sealed class DebuggableZoomSliderGUI : DebuggableFieldBaseGUI<float>
         }
     }
 
-    protected override void OnEnable()
+    protected override void Listen(bool on)
     {
-        base.OnEnable();
-        slider?.onValueChanged.AddListener(OnSliderMoved);
+        if (on)
+        {
+            slider?.onValueChanged.AddListener(OnSliderMoved);
+        }
+        else
+        {
+            slider?.onValueChanged.RemoveListener(OnSliderMoved);
+        }
     }
-
-    protected override void OnDisable() => slider?.onValueChanged.RemoveListener(OnSliderMoved);
 
     private void OnSliderMoved(float v) => UpdateValue(v);
 

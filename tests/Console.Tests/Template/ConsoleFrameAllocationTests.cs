@@ -1,0 +1,33 @@
+using Console.Tests.Layout;
+
+namespace Console.Tests.Template;
+
+/// <summary>A frame with the console open and nothing changing allocates nothing once warm, on every tab.</summary>
+public sealed class ConsoleFrameAllocationTests
+{
+    [Theory]
+    [InlineData("Live Debug")]
+    [InlineData("System Info")]
+    [InlineData("Performance")]
+    [InlineData("Logs")]
+    public void AnOpenConsoleFrameAllocatesNothing(string tab)
+    {
+        using var c = new ConsoleHost(_ => new SceneObject("Tunable").AddComponent<Tunable>());
+        c.Open();
+        c.ShowTab(tab);
+        c.Host.Step(120);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        c.Host.Step(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void AClosedConsoleFrameAllocatesNothing()
+    {
+        using var c = new ConsoleHost(_ => new SceneObject("Tunable").AddComponent<Tunable>());
+        c.Host.Step(120);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        c.Host.Step(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}

@@ -1,0 +1,51 @@
+using Kelvoworks.KelvoConsole;
+using Kelvoworks.KelvoConsole.Performance;
+using Loom.UI;
+
+namespace Console.Tests.Template;
+
+public class PerformanceModuleTests
+{
+    [Fact]
+    public void TheTabHostsTheProgramsOverlayFillingItsAreaAndSwitchesItOn()
+    {
+        using var c = new ConsoleHost(_ => PerformanceOverlayBuilder.Create(enableOnStartup: false));
+        c.Open();
+        c.ShowTab("Performance");
+        var module = c.Find<PerformanceModule>();
+        var overlay = c.Find<PerformanceManager>();
+        Assert.Same(module.inConsoleRoot, overlay.Transform.Parent);
+        Assert.Equal(RectTransformMath.ScreenBounds(module.inConsoleRoot!), RectTransformMath.ScreenBounds(overlay.SceneObject.RectTransform!));
+        Assert.False(module.missingNote!.ActiveSelf);
+        Assert.False(overlay.IsActive);
+        c.Click(module.onOffButton!.SceneObject.RectTransform!);
+        Assert.True(overlay.IsActive);
+        Assert.StartsWith("Overlay on", module.status!.Text);
+
+        c.Console.ToggleConsole(); // not pinned: the overlay leaves the screen with the console
+        c.Host.Step();
+        Assert.False(overlay.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void AnOverlaySwitchedOnAtStartStaysPinnedInGame()
+    {
+        using var c = new ConsoleHost(_ => PerformanceOverlayBuilder.Create(enableOnStartup: true));
+        c.Open();
+        c.Console.ToggleConsole();
+        c.Host.Step();
+        var overlay = c.Find<PerformanceManager>();
+        Assert.True(c.Find<PerformanceModule>().KeepInGame);
+        Assert.True(overlay.SceneObject.ActiveInHierarchy);
+        Assert.Same(c.Find<PerformanceModule>().inGameRoot, overlay.Transform.Parent);
+    }
+
+    [Fact]
+    public void WithoutAnOverlayTheTabSaysSo()
+    {
+        using var c = new ConsoleHost();
+        c.Open();
+        c.ShowTab("Performance");
+        Assert.True(c.Find<PerformanceModule>().missingNote!.ActiveInHierarchy);
+    }
+}
