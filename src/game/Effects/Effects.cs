@@ -20,14 +20,14 @@ public static class Effects
         sparks.colorOverLifetime.to = new Color(1f, 0.6f, 0.3f, 0f);
         root.AddComponent<PoolableParticle>();
 
-        var flash = Burst(Front("Flash", root), 2, lifetime: new FloatRange(0.16f, 0.22f), speed: 0f, size: new FloatRange(1.3f, 1.7f),
-            new Color(1f, 0.96f, 0.7f), radius: 0f);
+        var flash = Burst(Front("Flash", root), 2, lifetime: new FloatRange(0.2f, 0.26f), speed: 0f, size: new FloatRange(1.6f, 2f),
+            new Color(1f, 1f, 0.92f), radius: 0f);
         flash.sizeOverLifetime.size = new AnimationCurve(new Keyframe(0f, 0.4f, 8f, 8f), new Keyframe(0.3f, 1.1f), new Keyframe(1f, 1.3f));
         var streaks = Burst(Front("Streaks", root), 6, lifetime: new FloatRange(0.1f, 0.18f), speed: new FloatRange(10f, 14f),
             size: new FloatRange(0.3f, 0.45f), new Color(1f, 1f, 0.85f), radius: 0.05f);
         streaks.sizeOverLifetime.size = AnimationCurve.Linear(0f, 1f, 1f, 0.2f);
         var glow = Burst(Front("Glow", root), 3, lifetime: new FloatRange(0.25f, 0.35f), speed: new FloatRange(0.2f, 0.6f),
-            size: new FloatRange(0.8f, 1.1f), new Color(1f, 0.45f, 0.1f, 0.8f), radius: 0.1f);
+            size: new FloatRange(0.8f, 1.1f), new Color(1f, 0.72f, 0.25f, 0.8f), radius: 0.1f);
         glow.sizeOverLifetime.size = AnimationCurve.Linear(0f, 0.7f, 1f, 1.8f);
         return root;
     }

@@ -10,8 +10,6 @@ public sealed class EndScreen
 
     public required SceneObject Root { get; init; }
     public required Button MainButton { get; init; }
-    public required Button MenuButton { get; init; }
-    public required SceneButton ToMenu { get; init; }
 
     public static EndScreen Build(Transform canvas, string name, string title, string levelFormat, int levelOffset, string mainCaption, Color titleColor, Color buttonColor, string hint)
     {
@@ -47,6 +45,6 @@ public sealed class EndScreen
             m.playAtStart = true;
         });
         root.SceneObject.SetActive(false);
-        return new EndScreen { Root = root.SceneObject, MainButton = main, MenuButton = menu, ToMenu = toMenu };
+        return new EndScreen { Root = root.SceneObject, MainButton = main };
     }
 }

@@ -13,10 +13,8 @@ public sealed class FightArena
     private const float FocusScreenHeight = 0.64f;
     private const float Tilt = 10f;
 
-    public required Camera Camera { get; init; }
     public required VirtualCamera GameCamera { get; init; }
     public required CameraImpulseSource Shake { get; init; }
-    public required EnvironmentManager Environments { get; init; }
 
     public static FightArena Build(Func<Transform, SceneObject[]> environments)
     {
@@ -54,11 +52,11 @@ public sealed class FightArena
 
         var holder = new SceneObject("Environments");
         var list = environments(holder.Transform);
-        var manager = Configured.Add<EnvironmentManager>(holder, m =>
+        Configured.Add<EnvironmentManager>(holder, m =>
         {
             m.enviroList = list;
             m.randomEnvironement = true;
         });
-        return new FightArena { Camera = camera, GameCamera = vcam, Shake = shake, Environments = manager };
+        return new FightArena { GameCamera = vcam, Shake = shake };
     }
 }

@@ -18,15 +18,12 @@ public sealed class FightHud
     private const float TopHeight = 200f;
     private const float TopBottom = Height - TopHeight;
 
-    public required Canvas Canvas { get; init; }
-    public required RectTransform Column { get; init; }
     public required SceneObject AnswerPanel { get; init; }
     public required Label EquationLabel { get; init; }
     public required Image TimeFill { get; init; }
     /// <summary>The drawing area with its frame: what the answer loop hides during its pause.</summary>
     public required SceneObject DrawingArea { get; init; }
     public required DrawDetector Detector { get; init; }
-    public required Recognizer Recognizer { get; init; }
     public required Image PlayerBar { get; init; }
     public required Image OpponentBar { get; init; }
     public required Label PlayerHealth { get; init; }
@@ -76,7 +73,7 @@ public sealed class FightHud
         timeFill.FillAmount = 1f;
         Configured.Add<FillColor>(timeBack.SceneObject, c => (c.image, c.full, c.low) = (timeFill, GameStyle.Gold, GameStyle.WrongRed));
 
-        var (area, detector, recognizer) = BuildDrawingArea(answer, templates);
+        var (area, detector) = BuildDrawingArea(answer, templates);
         var banners = BuildBanners(top, out var right, out var wrong);
         var intro = IntroCard(column, opponentName);
         var win = EndScreen.Build(canvas.Transform, "Win Screen", "VICTORY!", "LEVEL {0} CLEARED", 0, "NEXT FIGHT", GameStyle.Gold, GameStyle.RightGreen,
@@ -85,14 +82,11 @@ public sealed class FightHud
             "Tip: the clock stands still while you draw. Write the digit large, in one or two strokes.");
         return new FightHud
         {
-            Canvas = canvas,
-            Column = column,
             AnswerPanel = answer.SceneObject,
             EquationLabel = equation,
             TimeFill = timeFill,
             DrawingArea = area,
             Detector = detector,
-            Recognizer = recognizer,
             PlayerBar = playerBar,
             OpponentBar = opponentBar,
             PlayerHealth = playerHealth,
@@ -132,7 +126,7 @@ public sealed class FightHud
         return image;
     }
 
-    private static (SceneObject area, DrawDetector detector, Recognizer recognizer) BuildDrawingArea(RectTransform parent, IEnumerable<GesturePattern> templates)
+    private static (SceneObject area, DrawDetector detector) BuildDrawingArea(RectTransform parent, IEnumerable<GesturePattern> templates)
     {
         var frame = GameStyle.At("Drawing Frame", parent, 24, 18, 492, 366);
         UIFactory.Image(frame, new Color(0f, 0f, 0f, 0.35f)).RaycastTarget = false;
@@ -155,7 +149,7 @@ public sealed class FightHud
         detector.recognizer = recognizer;
         detector.line = line;
         FightDetectorSettings.ApplyTo(detector);
-        return (frame.SceneObject, detector, recognizer);
+        return (frame.SceneObject, detector);
     }
 
     private static SceneObject BuildBanners(RectTransform column, out SceneObject right, out SceneObject wrong)

@@ -194,12 +194,14 @@ public static class FightScene
             var source = new SceneObject(name, holder.Transform).AddComponent<AudioSource>();
             source.playOnAwake = false;
             source.clip = clip;
+            // Cues sit a little under full scale: they often coincide with the blows' own hits and whooshes.
+            source.volume = 0.75f;
             return source;
         }
         var music = Cue("Music", global::SoundCues.Music);
         music.loop = true;
         music.playOnAwake = true;
-        music.volume = 0.35f;
+        music.volume = 0.6f;
         return new Cues(Cue("Right", global::SoundCues.Right), Cue("Wrong", global::SoundCues.Wrong), Cue("Win", global::SoundCues.Win), Cue("Fail", global::SoundCues.Fail));
     }
 }

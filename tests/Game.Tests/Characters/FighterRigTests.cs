@@ -108,6 +108,25 @@ public sealed class FighterRigTests
     }
 
     [Fact]
+    public void A_copy_of_the_template_animates_itself_and_its_hit_stop_and_sounds_belong_to_the_copy()
+    {
+        using var host = new HeadlessHost(frameTime: 1 / 60f);
+        var template = FighterRig.BuildTemplate(FighterLook.Opponent, isPlayer: false);
+        var copy = Object.Instantiate(template.Root);
+        var calls = copy.AddComponent<FighterCalls>();
+        var animator = copy.GetComponent<Animator>()!;
+        Assert.Same(animator, copy.GetComponent<HitStop>()!.animator);
+        Assert.Same(copy.GetComponent<Loom.Audio.AudioSource>(), copy.GetComponent<FighterSounds>()!.source);
+        host.Step(2);
+        animator.SetInteger("ComboID", 3);
+        animator.SetTrigger("TriggerAttack");
+        host.RunUntil(() => calls.calls.Contains("Attack"), 60);
+        Assert.Equal(0f, animator.speed);
+        Assert.Equal(1f, template.Animator.speed);
+        Assert.Equal(Vector3.Zero, template.Root.Transform.Find("Model/Hips")!.LocalPosition with { Y = 0f });
+    }
+
+    [Fact]
     public void A_dance_asked_for_during_a_blow_waits_until_the_blow_and_its_follow_through_are_done()
     {
         using var host = new HeadlessHost(frameTime: 1 / 60f);

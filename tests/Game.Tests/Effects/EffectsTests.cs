@@ -57,4 +57,19 @@ public sealed class EffectsTests
         Assert.Equal(1f, text.color.A, 3);
         Assert.InRange(again.Transform.Position.Y, 0f, 0.2f);
     }
+
+    [Fact]
+    public void A_rising_damage_number_allocates_nothing_per_frame()
+    {
+        using var host = new HeadlessHost(frameTime: 1 / 60f);
+        new SceneObject("cam").AddComponent<Camera>().MakeMain();
+        var template = global::Effects.BuildDamageNumber(out _);
+        var warm = KelvoPool.Spawn(template, Vector3.Zero, Quaternion.Identity)!;
+        host.Step(70);
+        Assert.Same(warm, KelvoPool.Spawn(template, Vector3.One, Quaternion.Identity));
+        host.Step(2);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(30);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

@@ -100,4 +100,25 @@ public sealed class AnimatorCrossFadeTests
         host.Step(2);
         Assert.Equal(4f, arm.LocalPosition.X, 4);
     }
+
+    [Fact]
+    public void A_frame_of_cross_fade_allocates_nothing()
+    {
+        using var host = new HeadlessHost(frameTime: 0.01f);
+        var (animator, _, toSwing, toGuard) = Build();
+        toSwing.duration = toGuard.duration = 0.5f;
+        // Warm both directions once, so first-use caches are filled.
+        for (var i = 0; i < 2; i++)
+        {
+            animator.SetTrigger("Go");
+            host.Step(60);
+        }
+        animator.SetTrigger("Go");
+        host.Step(2);
+        Assert.True(animator.IsInTransition);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(20);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(animator.IsInTransition);
+    }
 }
