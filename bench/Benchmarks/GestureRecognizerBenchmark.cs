@@ -37,9 +37,9 @@ public class GestureRecognizerBenchmark
         _recognizer = new SceneObject("Recognizer").AddComponent<Recognizer>();
         _recognizer.patterns = patterns;
         _oracle = new LiteralRecognizer(patterns);
-        // A hand-drawn-looking 2 (screen pixels, y up) and a 4 drawn as its open corner then its upright.
+        // A hand-drawn-looking 2 (screen pixels, y up).
         _oneStroke = Drawing([[(210, 700), (240, 745), (300, 760), (350, 735), (360, 690), (330, 630), (260, 560), (205, 505), (250, 503), (320, 506), (372, 510)]]);
-        _twoStrokes = Drawing([[(220, 760), (212, 690), (208, 632), (260, 634), (330, 636), (385, 640)], [(330, 770), (331, 700), (333, 620), (334, 540), (336, 500)]]);
+        _twoStrokes = FourInTwoStrokes();
         _threeStrokes = SevenInThreeStrokes();
         _recognizer.Recognize(_threeStrokes, true);
     }
@@ -64,6 +64,10 @@ public class GestureRecognizerBenchmark
 
     [GlobalCleanup]
     public void Cleanup() => _host.Dispose();
+
+    /// <summary>A 4 drawn as its open corner, then its upright (screen pixels, y up).</summary>
+    internal static GestureData FourInTwoStrokes() =>
+        Drawing([[(220, 760), (212, 690), (208, 632), (260, 634), (330, 636), (385, 640)], [(330, 770), (331, 700), (333, 620), (334, 540), (336, 500)]]);
 
     /// <summary>A 7 drawn as its bar, its stem and a cross stroke (screen pixels, y up).</summary>
     internal static GestureData SevenInThreeStrokes() =>

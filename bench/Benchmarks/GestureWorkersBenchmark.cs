@@ -6,9 +6,9 @@ using Loom.Hosting;
 namespace Benchmarks;
 
 /// <summary>
-/// A three-stroke recognition against the game's digit templates split over 1, 2 and 4 workers. The workers share
-/// the best score found so far, so more of them never do more work than one; whether they finish sooner depends on
-/// how busy the machine is.
+/// Two- and three-stroke recognitions against the game's digit templates split over 1, 2 and 4 workers. The workers
+/// share the best score found so far, so more of them never compare more than one does; a recognition with little
+/// work (few templates of its stroke count) is dominated by handing out the slices.
 /// </summary>
 [MemoryDiagnoser]
 public class GestureWorkersBenchmark
@@ -16,6 +16,7 @@ public class GestureWorkersBenchmark
     private HeadlessHost _host = null!;
     private Recognizer _recognizer = null!;
     private GestureData _threeStrokes = null!;
+    private GestureData _twoStrokes = null!;
 
     [Params(1, 2, 4)]
     public int Workers { get; set; }
@@ -30,8 +31,13 @@ public class GestureWorkersBenchmark
         _recognizer.patterns = [.. AssetDatabase.LoadAll<GesturePattern>("gestures")];
         _recognizer.numberOfThreads = Workers;
         _threeStrokes = GestureRecognizerBenchmark.SevenInThreeStrokes();
+        _twoStrokes = GestureRecognizerBenchmark.FourInTwoStrokes();
         _recognizer.Recognize(_threeStrokes, true);
+        _recognizer.Recognize(_twoStrokes, true);
     }
+
+    [Benchmark]
+    public RecognitionResult TwoStrokes() => _recognizer.Recognize(_twoStrokes, true);
 
     [Benchmark]
     public RecognitionResult ThreeStrokes() => _recognizer.Recognize(_threeStrokes, true);

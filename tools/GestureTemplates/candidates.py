@@ -5,6 +5,8 @@ VARIANTS randomly warped copies of each (shear, width, a slight turn and bend; f
 always the same). GestureEval --choose then keeps the candidates that read the recorded digits best.
 
     python3 tools/GestureTemplates/candidates.py OUT_DIR [VARIANTS]
+
+It also writes OUT_DIR/include.txt, the candidates the chooser takes first (see INCLUDE at the end).
 """
 import json, math, os, sys
 
@@ -231,4 +233,14 @@ for name, obj in T:
     with open(os.path.join(out, name + ".json"), "w") as f:
         json.dump(obj, f, indent=None)
         f.write("\n")
-print(len(T), "templates")
+
+# Styles players use that the recorded digits hardly hold: the chooser takes these first (GestureEval --include),
+# so that the shipped set covers them and the measurement shows what they cost.
+INCLUDE = ["1-base-u00", "1-base-r20", "1-base-right-u00", "1-three", "9-curl-u00", "9-curl-r20", "9-curl-up-u00",
+           "4-retrace-u00-d", "4-retrace-r20-d", "4-up-down-u00-d", "0-at180-u00", "0-at180-cw-u00", "0-at270-u00",
+           "0-at270-cw-u00", "6-cw-u00", "6-loop-first-u00", "7-three-do", "7-three-bar-first-do", "4-three", "5-three-do"]
+names = {name for name, _ in T}
+assert all(n in names for n in INCLUDE), [n for n in INCLUDE if n not in names]
+with open(os.path.join(out, "include.txt"), "w") as f:
+    f.write(" ".join(INCLUDE) + "\n")
+print(len(T), "templates;", len(INCLUDE), "to take first listed in include.txt")

@@ -79,11 +79,22 @@ public sealed class PersonalTemplatesTests : IDisposable
         var blocker = Path.Combine(_folder, "personal-3-1.json");
         File.WriteAllText(blocker, "{ not json");
         var warnings = new List<string>();
-        Log.MessageLogged += m => { if (m.Level == LogLevel.Warning) warnings.Add(m.Text); };
-        var store = new PersonalTemplates(_folder);
-        Assert.Equal("personal-3-2", store.Save(3, Three).Name);
-        Assert.Equal("{ not json", File.ReadAllText(blocker));
-        Assert.Equal(["personal-3-2"], store.Load().Select(p => p.Name));
+        void Collect(LogMessage m)
+        {
+            if (m.Level == LogLevel.Warning) warnings.Add(m.Text);
+        }
+        Log.MessageLogged += Collect;
+        try
+        {
+            var store = new PersonalTemplates(_folder);
+            Assert.Equal("personal-3-2", store.Save(3, Three).Name);
+            Assert.Equal("{ not json", File.ReadAllText(blocker));
+            Assert.Equal(["personal-3-2"], store.Load().Select(p => p.Name));
+        }
+        finally
+        {
+            Log.MessageLogged -= Collect;
+        }
         Assert.Contains(warnings, w => w.Contains("personal-3-1.json", StringComparison.Ordinal));
     }
 
