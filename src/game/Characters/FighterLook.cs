@@ -34,7 +34,7 @@ public sealed class FighterLook
         cuffs = new Color(0.96f, 0.96f, 0.96f),
         shoes = new Color(0.95f, 0.95f, 0.95f),
         headband = new Color(0.97f, 0.97f, 0.97f),
-        scale = 1.45f,
+        scale = 1.8f,
         bulk = 1f,
     };
 
@@ -51,7 +51,7 @@ public sealed class FighterLook
         cuffs = new Color(0.1f, 0.1f, 0.1f),
         shoes = new Color(0.15f, 0.08f, 0.06f),
         headband = new Color(0.1f, 0.1f, 0.12f),
-        scale = 1.52f,
+        scale = 1.9f,
         bulk = 1.18f,
     };
 }

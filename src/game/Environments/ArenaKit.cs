@@ -8,8 +8,8 @@ using Loom.Rendering;
 /// </summary>
 internal sealed class ArenaKit(Transform root)
 {
-    /// <summary>Halfway between the player's mark and the opponent's (x 3.27, z −0.87).</summary>
-    public static readonly Vector3 Centre = new(1.63f, 0f, -0.87f);
+    /// <summary>Halfway between the player's mark and the opponent's, on the ground.</summary>
+    public static readonly Vector3 Centre = FightArena.Focus;
 
     private readonly Dictionary<(Color, bool), Material> _materials = new();
 

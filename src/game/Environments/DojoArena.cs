@@ -50,8 +50,8 @@ internal static class DojoArena
             kit.Pillar("Lantern Foot", new Color(0.12f, 0.08f, 0.06f), new Vector3(lx, 4.05f, 3f), 0.18f, 0.08f);
         }
         // A banner with a rising sun on the right post.
-        kit.Box("Banner", new Color(0.8f, 0.1f, 0.1f), new Vector3(c.X + 4.2f, 3.6f, 4.7f), new Vector3(0.9f, 2.4f, 0.05f));
-        kit.Ball("Banner Sun", new Color(0.98f, 0.94f, 0.86f), new Vector3(c.X + 4.2f, 4.1f, 4.66f), new Vector3(0.5f, 0.5f, 0.02f));
+        kit.Box("Banner", new Color(0.8f, 0.1f, 0.1f), new Vector3(c.X + 4.2f, 3.6f, 4.7f), new Vector3(0.5f, 2.4f, 0.05f));
+        kit.Ball("Banner Sun", new Color(0.98f, 0.94f, 0.86f), new Vector3(c.X + 4.2f, 4.1f, 4.66f), new Vector3(0.38f, 0.38f, 0.02f));
         // Weapon rack and a drum at the sides.
         kit.Box("Rack", wood, new Vector3(c.X - 5.6f, 1f, 3.8f), new Vector3(1.8f, 0.12f, 0.3f));
         for (var k = 0; k < 4; k++)

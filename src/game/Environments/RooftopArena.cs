@@ -9,12 +9,12 @@ internal static class RooftopArena
         var c = ArenaKit.Centre;
         kit.Sky("Night Sky", 9f, 60f, -6f, 22f,
             new Color(0.3f, 0.2f, 0.42f), new Color(0.16f, 0.13f, 0.32f), new Color(0.07f, 0.08f, 0.22f), new Color(0.03f, 0.04f, 0.12f));
-        kit.Ball("Moon", new Color(0.98f, 0.96f, 0.86f), new Vector3(c.X - 2.4f, 9.5f, 8.8f), new Vector3(1.7f), unlit: true);
+        kit.Ball("Moon", new Color(0.98f, 0.96f, 0.86f), new Vector3(c.X + 1f, 3f, 8.8f), new Vector3(1.4f), unlit: true);
         var rng = new Lcg(17);
         for (var i = 0; i < 40; i++)
         {
             var s = 0.05f + rng.Next() * 0.07f;
-            kit.Ball("Star", new Color(1f, 1f, 0.92f), new Vector3(c.X - 10f + rng.Next() * 20f, 5f + rng.Next() * 13f, 8.9f), new Vector3(s), unlit: true);
+            kit.Ball("Star", new Color(1f, 1f, 0.92f), new Vector3(c.X - 10f + rng.Next() * 20f, 2f + rng.Next() * 4.5f, 8.9f), new Vector3(s), unlit: true);
         }
 
         // The skyline: silhouettes with a scatter of lit windows.
@@ -45,16 +45,16 @@ internal static class RooftopArena
 
         // Water tower on stilts at the right, a vent box and an air conditioner at the left.
         var wood = new Color(0.42f, 0.27f, 0.18f);
-        var tx = c.X + 5.4f;
+        var tx = c.X + 6.1f;
         foreach (var (lx, lz) in new[] { (-0.8f, -0.6f), (0.8f, -0.6f), (-0.8f, 0.6f), (0.8f, 0.6f) })
-            kit.Box("Tower Leg", new Color(0.2f, 0.2f, 0.22f), new Vector3(tx + lx, 1.6f, 3.2f + lz), new Vector3(0.12f, 3.2f, 0.12f));
-        kit.Pillar("Tank", wood, new Vector3(tx, 3.2f, 3.2f), 1.15f, 2.2f);
-        kit.Ball("Tank Roof", new Color(0.3f, 0.2f, 0.15f), new Vector3(tx, 5.45f, 3.2f), new Vector3(2.5f, 1f, 2.5f));
+            kit.Box("Tower Leg", new Color(0.2f, 0.2f, 0.22f), new Vector3(tx + lx, 1.3f, 3.2f + lz), new Vector3(0.12f, 2.6f, 0.12f));
+        kit.Pillar("Tank", wood, new Vector3(tx, 2.6f, 3.2f), 1.15f, 2.2f);
+        kit.Ball("Tank Roof", new Color(0.3f, 0.2f, 0.15f), new Vector3(tx, 4.85f, 3.2f), new Vector3(2.5f, 1f, 2.5f));
         for (var k = 0; k < 2; k++)
-            kit.Pillar("Hoop", new Color(0.18f, 0.18f, 0.2f), new Vector3(tx, 3.7f + k * 1f, 3.2f), 1.18f, 0.06f);
-        kit.Box("Vent", new Color(0.5f, 0.52f, 0.56f), new Vector3(c.X - 4.6f, 0.6f, 3f), new Vector3(1.6f, 1.2f, 1.1f));
-        kit.Pillar("Fan", new Color(0.15f, 0.15f, 0.17f), new Vector3(c.X - 4.6f, 1.2f, 3f), 0.45f, 0.05f);
-        kit.Pillar("Chimney", new Color(0.45f, 0.3f, 0.26f), new Vector3(c.X - 6.8f, 0f, 3.6f), 0.3f, 2.2f);
+            kit.Pillar("Hoop", new Color(0.18f, 0.18f, 0.2f), new Vector3(tx, 3.1f + k * 1f, 3.2f), 1.18f, 0.06f);
+        kit.Box("Vent", new Color(0.5f, 0.52f, 0.56f), new Vector3(c.X - 5.8f, 0.6f, 3f), new Vector3(1.6f, 1.2f, 1.1f));
+        kit.Pillar("Fan", new Color(0.15f, 0.15f, 0.17f), new Vector3(c.X - 5.8f, 1.2f, 3f), 0.45f, 0.05f);
+        kit.Pillar("Chimney", new Color(0.45f, 0.3f, 0.26f), new Vector3(c.X - 7.4f, 0f, 3.6f), 0.3f, 2.2f);
 
         // A neon sign on a frame above the parapet.
         var sx = c.X - 1.8f;

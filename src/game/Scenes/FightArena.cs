@@ -4,13 +4,20 @@ using Loom.Rendering;
 /// <summary>The 3D side of the fight: the camera rig and its virtual camera, the shake source, lights and the environments.</summary>
 public sealed class FightArena
 {
-    /// <summary>Where the player's fighter stands, facing the opponent (who stands where the fight manager puts it).</summary>
-    public static readonly Vector3 PlayerPosition = new(0f, 0f, -0.87f);
+    /// <summary>
+    /// Where the player's fighter stands, facing the opponent (who stands where the fight manager puts it): far
+    /// enough left that the clips' lunges, scaled with the rigs, meet the opponent's guard.
+    /// </summary>
+    public static readonly Vector3 PlayerPosition = new(-0.82f, 0f, -0.87f);
     public static readonly Vector3 PlayerEuler = new(0f, 90f, 0f);
 
-    /// <summary>The point between the fighters at chest height, and where it sits on screen (fraction of the height).</summary>
-    private static readonly Vector3 Focus = new(1.635f, 1f, -0.87f);
-    private const float FocusScreenHeight = 0.64f;
+    /// <summary>
+    /// The fighters' feet midway between their marks, and where that point sits on screen (fraction of the height
+    /// from the bottom): just above the answer panel, which covers the lower 55 % at every window shape, so the
+    /// fighters fill the view above it and stay clear of the health bars when the camera zooms in.
+    /// </summary>
+    public static readonly Vector3 Focus = new((-0.82f + 3.27f) * 0.5f, 0f, -0.87f);
+    private const float FocusScreenHeight = 0.575f;
     private const float Tilt = 10f;
 
     public required VirtualCamera GameCamera { get; init; }
@@ -40,15 +47,6 @@ public sealed class FightArena
         shake.shape = ImpulseShape.Explosion;
         shake.defaultVelocity = new Vector3(0.18f, -0.3f, 0f);
         shake.duration = 0.28f;
-
-        var sun = new SceneObject("Sun");
-        sun.Transform.LookAt(new Vector3(0.5f, -1f, 0.7f), Vector3.UnitY);
-        var sunLight = sun.AddComponent<Light>();
-        sunLight.color = new Color(1f, 0.95f, 0.88f);
-        sunLight.intensity = 1.05f;
-        var sky = new SceneObject("Sky Light").AddComponent<Light>();
-        sky.type = LightType.Ambient;
-        sky.color = new Color(0.38f, 0.4f, 0.5f);
 
         var holder = new SceneObject("Environments");
         var list = environments(holder.Transform);
