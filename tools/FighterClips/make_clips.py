@@ -112,8 +112,10 @@ JAB_CROSS = [
     (0.86, {"hips": (0, 0.91, 0.3)}),
     (1.05, {}),
 ]
+# A blow shows one number: the contact that deals the damage calls LeftHandHitFX (spark and the damage); the
+# other contacts of a combo are "Contact" (a hit stop and, for the player, the punch of scale) with no number.
 JAB_CROSS_EVENTS = [(0.14, "Whoosh"), (0.24, "Attack"), (0.24, "LeftHandHitFX"), (0.24, "Hit"), (0.24, "TriggerCameraShake"),
-                    (0.38, "Whoosh"), (0.46, "RightHandHitFX"), (0.46, "Hit"), (0.46, "TriggerCameraShake")]
+                    (0.38, "Whoosh"), (0.46, "Contact"), (0.46, "Hit"), (0.46, "TriggerCameraShake")]
 
 # Combo 2, left hook: dip and load the hips away, whip the bent arm round through the target.
 HOOK = [
@@ -142,8 +144,9 @@ KICK = [
     (0.84, {"hips": (0, 0.91, 0.4)}),
     (1.05, {}),
 ]
-KICK_EVENTS = [(0.2, "Whoosh"), (0.34, "Attack"), (0.34, "RightFootHitFX"), (0.34, "Hit"), (0.34, "TriggerCameraShake"),
-               (0.54, "Whoosh"), (0.62, "LeftHandHitFX"), (0.62, "Hit")]
+# The kick lands with a spark and no number; the finishing jab deals the damage and shows it.
+KICK_EVENTS = [(0.2, "Whoosh"), (0.34, "RightFootHitFX"), (0.34, "Hit"), (0.34, "TriggerCameraShake"),
+               (0.54, "Whoosh"), (0.62, "Attack"), (0.62, "LeftHandHitFX"), (0.62, "Hit"), (0.62, "TriggerCameraShake")]
 
 # Hurt: the head snaps back, the body folds away from the blow, then settles into guard again.
 HURT = [
@@ -155,21 +158,21 @@ HURT = [
     (0.5, {}),
 ]
 
-# Death: rocked by the blow, knees go, the fighter topples backwards and lands flat with a bounce.
-SPRAWL = {"hips": (0, 0.17, -0.8), "hipsR": (-88, 12, 0), "torso": (-4, 0, 0), "head": (-12, -34, 0),
+# Death: rocked by the blow, knees go, the fighter topples backwards, close to its mark, and lands flat with a bounce.
+SPRAWL = {"hips": (0, 0.17, -0.36), "hipsR": (-88, 12, 0), "torso": (-4, 0, 0), "head": (-12, -34, 0),
           "shL": (-150, 0, -38), "elL": (-20, 0, 0), "shR": (-120, 0, 46), "elR": (-36, 0, 0),
           "hipL": (-14, -8, -4), "kneeL": (22, 0, 0), "footL": (30, 0, 0), "hipR": (-34, -8, 10), "kneeR": (56, 0, 0), "footR": (20, 0, 0)}
 DEATH = [
     (0.0, {}),
-    (0.12, {"hips": (0, 0.9, -0.32), "torso": (-30, -12, 10), "head": (-36, 6, 0), "shL": (-20, 0, -55), "elL": (-40, 0, 0),
+    (0.12, {"hips": (0, 0.9, -0.2), "torso": (-30, -12, 10), "head": (-36, 6, 0), "shL": (-20, 0, -55), "elL": (-40, 0, 0),
             "shR": (-24, 0, 55), "elR": (-45, 0, 0)}),
-    (0.45, {"hips": (0, 0.78, -0.48), "torso": (-14, -18, 4), "head": (22, -10, 0), "shL": (-10, 0, -20), "elL": (-20, 0, 0),
+    (0.45, {"hips": (0, 0.78, -0.28), "torso": (-14, -18, 4), "head": (22, -10, 0), "shL": (-10, 0, -20), "elL": (-20, 0, 0),
             "shR": (-8, 0, 22), "elR": (-20, 0, 0), "kneeL": (52, 0, 0), "kneeR": (62, 0, 0), "footL": (-20, 0, 0), "footR": (-50, 0, 0)}),
-    (0.8, {"hips": (0, 0.5, -0.66), "hipsR": (-48, 12, 0), "torso": (-16, -6, 0), "head": (-20, -20, 0), "shL": (-80, 0, -40),
+    (0.8, {"hips": (0, 0.5, -0.34), "hipsR": (-48, 12, 0), "torso": (-16, -6, 0), "head": (-20, -20, 0), "shL": (-80, 0, -40),
            "elL": (-30, 0, 0), "shR": (-70, 0, 40), "elR": (-30, 0, 0), "hipL": (-52, -8, -4), "kneeL": (44, 0, 0),
            "hipR": (-38, -8, 6), "kneeR": (34, 0, 0), "footL": (10, 0, 0), "footR": (0, 0, 0)}),
     (1.02, SPRAWL),
-    (1.16, dict(SPRAWL, hips=(0, 0.24, -0.82), head=(-4, -34, 0))),
+    (1.16, dict(SPRAWL, hips=(0, 0.24, -0.38), head=(-4, -34, 0))),
     (1.34, SPRAWL),
     (1.6, SPRAWL),
 ]
@@ -196,14 +199,18 @@ DANCE = [
     (1.2, pump("L", "R", 8, 0.86, 12)),
 ]
 
+def is_contact(name):
+    return name.endswith("HitFX") or name == "Contact"
+
+
 def with_hit_stops(events):
     """Every blow that lands holds the attacker still for a moment (HitStop.ImpactPause)."""
-    return events + [(t, "ImpactPause") for t, name in events if name.endswith("HitFX")]
+    return [e for e in events if e[1] != "Contact"] + [(t, "ImpactPause") for t, name in events if is_contact(name)]
 
 
 # The player's blows zoom the camera in on the wind-up, punch its scale when a blow lands and zoom out after.
 def player_events(events, length):
-    hits = [t for t, name in events if name.endswith("HitFX")]
+    hits = [t for t, name in events if name == "ImpactPause"]
     return sorted(events + [(0.02, "ZoomCamera")] + [(t, "PunchGrow") for t in hits] + [(length - 0.12, "DezoomCamera")], key=lambda e: e[0])
 
 

@@ -75,10 +75,10 @@ public sealed class FighterRigTests
     }
 
     [Theory]
-    [InlineData(1, "JabCross", "Attack LeftHandHitFX TriggerCameraShake RightHandHitFX TriggerCameraShake")]
+    [InlineData(1, "JabCross", "Attack LeftHandHitFX TriggerCameraShake TriggerCameraShake")]
     [InlineData(2, "Hook", "Attack LeftHandHitFX TriggerCameraShake")]
-    [InlineData(3, "Kick", "Attack RightFootHitFX TriggerCameraShake LeftHandHitFX")]
-    public void Each_combo_lands_one_blow_and_its_effects_then_returns_to_idle(int combo, string state, string expected)
+    [InlineData(3, "Kick", "RightFootHitFX TriggerCameraShake Attack LeftHandHitFX TriggerCameraShake")]
+    public void Each_combo_lands_one_blow_showing_one_number_then_returns_to_idle(int combo, string state, string expected)
     {
         using var host = new HeadlessHost(frameTime: 1 / 60f);
         var (rig, calls) = Fighter(host);
@@ -88,6 +88,10 @@ public sealed class FighterRigTests
         Assert.Equal(state, rig.Animator.CurrentStateName);
         host.Step(90);
         Assert.Equal(expected.Split(' '), calls.calls);
+        // The blow's number is the damage, shown by the contact that deals it; no other contact shows one.
+        var numbers = calls.calls.Select((c, i) => (c, i)).Where(x => x.c is "LeftHandHitFX" or "RightHandHitFX").ToList();
+        Assert.Equal("LeftHandHitFX", Assert.Single(numbers).c);
+        Assert.Equal("Attack", calls.calls[numbers[0].i - 1]);
         Assert.Equal("Idle", rig.Animator.CurrentStateName);
     }
 
@@ -139,7 +143,7 @@ public sealed class FighterRigTests
         Assert.Equal("JabCross", rig.Animator.CurrentStateName);
         host.Step(60);
         Assert.Equal("Dance", rig.Animator.CurrentStateName);
-        Assert.Contains("RightHandHitFX", calls.calls);
+        Assert.Equal(2, calls.calls.Count(c => c == "TriggerCameraShake")); // the cross landed too
     }
 
     [Fact]
