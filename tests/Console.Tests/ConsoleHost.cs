@@ -15,7 +15,8 @@ internal sealed class ConsoleHost : IDisposable
 
     public ConsoleHost(Action<Scene>? build = null, int width = 540, int height = 960)
     {
-        Host = new HeadlessHost(width, height);
+        // Like the program: the engine loads the program libraries, so the console's start-up hooks run.
+        Host = new HeadlessHost(width, height) { LoadsProgramAssemblies = true };
         Log.EchoToConsole = false;
         SceneManager.Register(0, "Console test", scene =>
         {
