@@ -65,7 +65,8 @@ public class Competitor : Behaviour
     /// <summary>Takes a blow; a blow that would bring health to 0 is the death instead (health and display keep their values).</summary>
     public void LoseHealth(float amount)
     {
-        var target = Math.Clamp(_currentHealth - amount, 0f, _currentHealth);
+        // Clamped to 0.._currentHealth, so a negative blow cannot heal; a blow that is not a number changes nothing.
+        var target = float.IsNaN(amount) ? _currentHealth : MathF.Max(0f, MathF.Min(_currentHealth - amount, _currentHealth));
         if (target == 0f)
         {
             Death();

@@ -53,6 +53,7 @@ public sealed class CompetitorTests
     [Theory]
     [InlineData(0f)]
     [InlineData(-4f)]
+    [InlineData(float.NaN)]
     public void A_blow_of_nothing_or_less_still_hurts_but_never_heals(float amount)
     {
         using var f = new FightersFixture();
