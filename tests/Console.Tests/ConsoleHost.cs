@@ -15,7 +15,8 @@ internal sealed class ConsoleHost : IDisposable
 
     public ConsoleHost(Action<Scene>? build = null, int width = 540, int height = 960)
     {
-        Host = new HeadlessHost(width, height);
+        // As the program does: the console's start-up hook lives in a library no test code touches.
+        Host = new HeadlessHost(width, height) { LoadsProgramAssemblies = true };
         Log.EchoToConsole = false;
         SceneManager.Register(0, "Console test", scene =>
         {

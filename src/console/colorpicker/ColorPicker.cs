@@ -75,6 +75,8 @@ public sealed class ColorPicker : Behaviour
     {
         if (editor.IsAlive()) editor.SetActive(open);
         if (layout.IsAlive()) layout.PreferredHeight = open ? openHeight : foldedHeight;
+        _shownHex = ""; // the hex field was not kept up while folded
+        Refresh();
     }
 
     /// <summary>Sets the colour from hue, saturation and value, keeping the hue even where the colour has none.</summary>
