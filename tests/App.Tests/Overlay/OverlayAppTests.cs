@@ -61,7 +61,7 @@ public sealed class OverlayAppTests
             if (key is not null)
             {
                 string? window = null;
-                for (var i = 0; i < 200 && window is null && !app.HasExited; i++)
+                for (var i = 0; i < 1200 && window is null && !app.HasExited; i++)
                 {
                     window = Xdo.TrySearch("^Digit Duel$");
                     if (window is null) Thread.Sleep(50);

@@ -12,7 +12,7 @@ public class CreativeCameraTests
 
     private static (HeadlessHost host, Camera main, CreativeCamera creative) Scene()
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost { LoadsProgramAssemblies = true };
         Log.EchoToConsole = false;
         Camera? main = null;
         SceneManager.Register(0, "Creative", _ =>
@@ -98,7 +98,7 @@ public class CreativeCameraTests
     [Fact]
     public void Without_a_main_camera_the_creative_camera_stays_inactive()
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost { LoadsProgramAssemblies = true };
         SceneManager.Register(0, "Empty", _ => { });
         SceneManager.LoadScene(0);
         host.Step(2);
@@ -112,7 +112,7 @@ public class CreativeCameraTests
     [Fact]
     public void Time_stop_stops_time_and_resumes_at_normal_speed()
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost { LoadsProgramAssemblies = true };
         Time.TimeScale = 0.5f;
         CreativeDefaultDebugs.TimeStop = true;
         Assert.Equal(0, Time.TimeScale);
@@ -134,7 +134,7 @@ public class ObjectPickerTests
     [Fact]
     public void The_nearest_visible_object_is_picked_and_hidden_ones_are_skipped()
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost { LoadsProgramAssemblies = true };
         SceneManager.Register(0, "Pick", _ =>
         {
             var cam = new SceneObject("Main Camera").AddComponent<Camera>();
