@@ -209,3 +209,28 @@ public class ActivatorTests
         Assert.Equal(ConsoleTheme.BarHeight, settings.activatorSize);
     }
 }
+
+public class SafeAreaFitterTests
+{
+    [Fact]
+    public void ARotationRefreshesTheMarginsAndOtherFramesDoNot()
+    {
+        using var host = new HeadlessHost();
+        InputFeed.ScreenSize(540, 960, 96, new Rect(0, 40, 540, 880)); // 40 px kept free at the bottom and the top
+        var rt = new SceneObject("Panel", null, rect: true).RectTransform!;
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = Vector2.One;
+        rt.OffsetMin = rt.OffsetMax = Vector2.Zero;
+        rt.SceneObject.AddComponent<SafeAreaFitter>();
+        host.Step(); // start, and the first orientation reading
+        Assert.Equal((new Vector2(0, 40), new Vector2(0, -40)), (rt.OffsetMin, rt.OffsetMax));
+
+        InputFeed.ScreenSize(540, 960, 96, new Rect(0, 10, 540, 900)); // no rotation: no refresh
+        host.Step();
+        Assert.Equal(new Vector2(0, 40), rt.OffsetMin);
+
+        InputFeed.ScreenSize(960, 540, 96, new Rect(0, 20, 960, 500)); // rotated to landscape
+        host.Step();
+        Assert.Equal((new Vector2(0, 20), new Vector2(0, -20)), (rt.OffsetMin, rt.OffsetMax));
+    }
+}
