@@ -43,7 +43,6 @@ public class LiftToAnswerBenchmark
     [IterationSetup]
     public void DrawUpToTheLift()
     {
-        RecognitionThreads.WaitUntilIdle(TimeSpan.FromSeconds(30));
         _host.Step();
         _detector.ClearLines();
         _answers.timeLeftAnswer = _answers.timeToAnswer;

@@ -35,6 +35,17 @@ public sealed class LayeringTests
         Assert.Contains(expected, violation);
     }
 
+    /// <summary>The backend's Raylib reference keeps its compile assets private, so no project above can name a Raylib type.</summary>
+    [Fact]
+    public void The_backend_keeps_Raylib_types_to_itself()
+    {
+        var file = Path.Combine(ProjectFile.RepositoryRoot(), "src/loom.desktop/Loom.Desktop.csproj");
+        var raylib = System.Xml.Linq.XDocument.Load(file).Descendants()
+            .Single(e => e.Name.LocalName == "PackageReference" && (string?)e.Attribute("Include") == "Raylib-cs");
+        var kept = ((string?)raylib.Attribute("PrivateAssets") ?? "").Split(';', StringSplitOptions.TrimEntries);
+        Assert.Contains("compile", kept);
+    }
+
     [Theory]
     [InlineData("src/loom.desktop", true)]
     [InlineData("tests/Loom.Desktop.Tests", true)]

@@ -43,7 +43,9 @@ public static class EvalRun
         if (o.Personal > 0)
         {
             Console.WriteLine($"personal templates: {o.Personal} of every digit per writer, saved as the game saves them; the writers' other samples read");
-            Report.Print(PersonalEvaluation.Run(samples, patterns, settings, o.Personal), settings.ScoreToAccept);
+            var taught = PersonalEvaluation.Run(samples, patterns, settings, o.Personal);
+            PrintLists(o, samples, taught);
+            Report.Print(taught, settings.ScoreToAccept);
             return 0;
         }
         if (o.Pairs)
@@ -68,6 +70,14 @@ public static class EvalRun
             }
         }
         var result = Evaluation.Run(recognizer, samples, settings);
+        PrintLists(o, samples, result);
+        Report.Print(result, settings.ScoreToAccept);
+        return 0;
+    }
+
+    /// <summary>The wrongly read and the rejected samples, when asked for.</summary>
+    private static void PrintLists(EvalOptions o, List<Sample> samples, Evaluation result)
+    {
         if (o.ListWrong)
         {
             Console.WriteLine();
@@ -81,8 +91,6 @@ public static class EvalRun
             Console.WriteLine("rejected (line in the file, written digit):");
             foreach (var index in result.RejectedSamples) Console.WriteLine($"  line {index + 1}: {samples[index].Label}");
         }
-        Report.Print(result, settings.ScoreToAccept);
-        return 0;
     }
 
     private static int Choose(EvalOptions o, List<Sample> samples, List<GesturePattern> pool, string poolDir)

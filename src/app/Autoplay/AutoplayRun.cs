@@ -18,20 +18,11 @@ public static class AutoplayRun
     {
         var bot = CreateBot(settings);
         host.PointerSource = bot.Tick;
+        // Headless frames outrun real time: each drawing is read at the detector's first look, as on a fast device.
+        RecognitionThreads.FinishWhereStarted = true;
         var cap = settings.Frames > 0 ? settings.Frames : HeadlessFrameCap;
-        while (!bot.Finished && host.FramesRun < cap) StepInLockstep(host);
+        while (!bot.Finished && host.FramesRun < cap) host.Step();
         return Report(bot, host.FramesRun, settings);
-    }
-
-    /// <summary>
-    /// One headless frame, then a wait for the recognitions it started: headless frames outpace real time, and a
-    /// drawing must be read before the answer time (counted in frames) runs out, as on a device.
-    /// </summary>
-    public static void StepInLockstep(HeadlessHost host)
-    {
-        host.Step();
-        if (!RecognitionThreads.WaitUntilIdle(TimeSpan.FromSeconds(30)))
-            throw new TimeoutException("a gesture recognition has run for 30 s");
     }
 
     /// <summary>Plays in the window until the fight is decided or the window closes; prints the summary.</summary>

@@ -25,7 +25,6 @@ internal sealed class BackgroundRecognition
             {
                 // Written after Result and Error: a volatile write, so the polling thread sees both once it sees this.
                 _done = true;
-                RecognitionThreads.Ended();
             }
         })
         { IsBackground = true, Name = "Gesture recognition" };
@@ -34,8 +33,8 @@ internal sealed class BackgroundRecognition
     public static BackgroundRecognition Start(Func<RecognitionResult> work)
     {
         var job = new BackgroundRecognition(work);
-        RecognitionThreads.Began();
         job._thread.Start();
+        if (RecognitionThreads.FinishWhereStarted) job._thread.Join();
         return job;
     }
 

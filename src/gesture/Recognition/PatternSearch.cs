@@ -87,6 +87,15 @@ internal sealed class PatternSearch
         Merge(best, found);
     }
 
+    /// <summary>Whether templates begin..end (inclusive) hold one with the drawing's stroke count.</summary>
+    public bool HasCandidates(int begin, int end)
+    {
+        var items = _templates.Items;
+        for (var i = begin; i <= end; i++)
+            if (items[i].LineCount == _query.Length) return true;
+        return false;
+    }
+
     /// <summary>
     /// Template <paramref name="index"/>'s similarity to the drawing in its best stroke order, when above
     /// <paramref name="floor"/>; otherwise −1 (also for another stroke count or a NaN score). For tools that score

@@ -19,14 +19,20 @@ internal static class SliceWorkers
             search.SearchSlice(0, n - 1);
             return;
         }
-        var workers = new Worker[k - 1];
-        using var done = new CountdownEvent(k - 1);
+        // A slice without a template of the drawing's stroke count would only merge "no match", which changes
+        // nothing: it is not handed to a thread, so that more workers never cost more than they can save.
+        var workers = new List<Worker>(k - 1);
         for (var w = 1; w < k; w++)
         {
             var (begin, end) = Slice(n, k, w);
-            workers[w - 1] = new Worker(search, begin, end, done);
+            if (search.HasCandidates(begin, end)) workers.Add(new Worker(search, begin, end));
         }
-        foreach (var worker in workers) ThreadPool.UnsafeQueueUserWorkItem(worker, preferLocal: false);
+        using var done = new CountdownEvent(workers.Count);
+        foreach (var worker in workers)
+        {
+            worker.Done = done;
+            ThreadPool.UnsafeQueueUserWorkItem(worker, preferLocal: false);
+        }
         ExceptionDispatchInfo? failure = null;
         try
         {
@@ -38,12 +44,14 @@ internal static class SliceWorkers
             failure = ExceptionDispatchInfo.Capture(e);
         }
         done.Wait();
-        failure ??= Array.Find(workers, x => x.Failure is not null)?.Failure;
+        failure ??= workers.Find(x => x.Failure is not null)?.Failure;
         failure?.Throw();
     }
 
-    private sealed class Worker(PatternSearch search, int begin, int end, CountdownEvent done) : IThreadPoolWorkItem
+    private sealed class Worker(PatternSearch search, int begin, int end) : IThreadPoolWorkItem
     {
+        public CountdownEvent? Done;
+
         public ExceptionDispatchInfo? Failure { get; private set; }
 
         public void Execute()
@@ -58,7 +66,7 @@ internal static class SliceWorkers
             }
             finally
             {
-                done.Signal();
+                Done!.Signal();
             }
         }
     }

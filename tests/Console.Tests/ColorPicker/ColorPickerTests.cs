@@ -12,7 +12,7 @@ public class ColorPickerTests
 
     [Theory]
     [MemberData(nameof(Colours))]
-    public void HsvRoundTrips(Color c)
+    public void Hsv_round_trips(Color c)
     {
         var back = Hsv.FromColor(c).ToColor();
         Assert.Equal(c.R, back.R, 4);
@@ -25,7 +25,7 @@ public class ColorPickerTests
     [InlineData("#FF0000", 1, 0, 0, 1)]
     [InlineData("00ff0080", 0, 1, 0, 0.502f)]
     [InlineData("#abc", 0.667f, 0.733f, 0.8f, 1)]
-    public void HexCodesParse(string hex, float r, float g, float b, float a)
+    public void Hex_codes_parse(string hex, float r, float g, float b, float a)
     {
         Assert.True(Hsv.TryParseHex(hex, out var c));
         Assert.Equal((r, g, b, a), (MathF.Round(c.R, 3), MathF.Round(c.G, 3), MathF.Round(c.B, 3), MathF.Round(c.A, 3)));
@@ -36,10 +36,10 @@ public class ColorPickerTests
     [InlineData("#12345")]
     [InlineData("#GG0000")]
     [InlineData(null)]
-    public void BadHexCodesAreRefused(string? hex) => Assert.False(Hsv.TryParseHex(hex, out _));
+    public void Bad_hex_codes_are_refused(string? hex) => Assert.False(Hsv.TryParseHex(hex, out _));
 
     [Fact]
-    public void TheHexOfAColourReadsBack()
+    public void The_hex_of_a_colour_reads_back()
     {
         var c = new Color(0.2f, 0.4f, 0.6f, 1);
         Assert.Equal("#336699FF", Hsv.ToHex(c));
@@ -48,7 +48,7 @@ public class ColorPickerTests
     }
 
     [Fact]
-    public void PickingInTheSquareChangesTheColourAndRaisesTheChange()
+    public void Picking_in_the_square_changes_the_colour_and_raises_the_change()
     {
         using var host = new Loom.Hosting.HeadlessHost();
         var picker = new SceneObject("Picker", null, rect: true).AddComponent<Kelvoworks.KelvoConsole.ColorPicking.ColorPicker>();

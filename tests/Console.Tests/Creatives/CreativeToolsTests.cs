@@ -12,7 +12,7 @@ public class CreativeCameraTests
 
     private static (HeadlessHost host, Camera main, CreativeCamera creative) Scene()
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost { LoadsProgramAssemblies = true };
         Log.EchoToConsole = false;
         Camera? main = null;
         SceneManager.Register(0, "Creative", _ =>
@@ -30,7 +30,7 @@ public class CreativeCameraTests
     }
 
     [Fact]
-    public void TakingOverCopiesTheMainCameraOnceAndGivingBackRestoresIt()
+    public void Taking_over_copies_the_main_camera_once_and_giving_back_restores_it()
     {
         var (host, main, creative) = Scene();
         using var _ = host;
@@ -49,7 +49,7 @@ public class CreativeCameraTests
     }
 
     [Fact]
-    public void TheGreenBackgroundIsTheKeyingColourAndTurningItOffRestoresTheGamesLook()
+    public void The_green_background_is_the_keying_colour_and_turning_it_off_restores_the_games_look()
     {
         var (host, main, creative) = Scene();
         using var _ = host;
@@ -64,7 +64,7 @@ public class CreativeCameraTests
     }
 
     [Fact]
-    public void ResetFollowsAgainAndTakesTheFieldOfViewButKeepsTheRates()
+    public void Reset_follows_again_and_takes_the_field_of_view_but_keeps_the_rates()
     {
         var (host, main, creative) = Scene();
         using var _ = host;
@@ -79,7 +79,7 @@ public class CreativeCameraTests
     }
 
     [Fact]
-    public void TheCreativeCameraFliesByItsRatesAndFollowsTheGameCamera()
+    public void The_creative_camera_flies_by_its_rates_and_follows_the_game_camera()
     {
         var (host, main, creative) = Scene();
         using var _ = host;
@@ -96,9 +96,9 @@ public class CreativeCameraTests
     }
 
     [Fact]
-    public void WithoutAMainCameraTheCreativeCameraStaysInactive()
+    public void Without_a_main_camera_the_creative_camera_stays_inactive()
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost { LoadsProgramAssemblies = true };
         SceneManager.Register(0, "Empty", _ => { });
         SceneManager.LoadScene(0);
         host.Step(2);
@@ -110,9 +110,9 @@ public class CreativeCameraTests
     }
 
     [Fact]
-    public void TimeStopStopsTimeAndResumesAtNormalSpeed()
+    public void Time_stop_stops_time_and_resumes_at_normal_speed()
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost { LoadsProgramAssemblies = true };
         Time.TimeScale = 0.5f;
         CreativeDefaultDebugs.TimeStop = true;
         Assert.Equal(0, Time.TimeScale);
@@ -132,9 +132,9 @@ public class ObjectPickerTests
     }
 
     [Fact]
-    public void TheNearestVisibleObjectIsPickedAndHiddenOnesAreSkipped()
+    public void The_nearest_visible_object_is_picked_and_hidden_ones_are_skipped()
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost { LoadsProgramAssemblies = true };
         SceneManager.Register(0, "Pick", _ =>
         {
             var cam = new SceneObject("Main Camera").AddComponent<Camera>();
@@ -162,7 +162,7 @@ public class ObjectPickerTests
     }
 
     [Fact]
-    public void ATapOnTheLiveDebugPanelNeverPicksATapAboveItDoes()
+    public void A_tap_on_the_live_debug_panel_never_picks_a_tap_above_it_does()
     {
         using var c = new ConsoleHost(_ => Box("Behind", 5, visible: true).Transform.LocalScale = new Vector3(6, 6, 1));
         c.Open();

@@ -32,14 +32,14 @@ public class DebugPanelTests
 
     [Theory]
     [MemberData(nameof(Choices))]
-    public void EachItemGetsTheWidgetOfItsTypeAndLayout(string item, Type widget)
+    public void Each_item_gets_the_widget_of_its_type_and_layout(string item, Type widget)
     {
         using var c = Open();
         Assert.IsType(widget, c.Widget<DebuggableItemBaseGUI>(Tunable.Group, item));
     }
 
     [Fact]
-    public void AnItemWithoutAWidgetIsSkippedWithAWarning()
+    public void An_item_without_a_widget_is_skipped_with_a_warning()
     {
         using var c = Open();
         var log = new List<LogMessage>();
@@ -53,7 +53,7 @@ public class DebugPanelTests
     }
 
     [Fact]
-    public void GroupsKeepTheScanOrderAndTheUnnamedGroupHasNoHeader()
+    public void Groups_keep_the_scan_order_and_the_unnamed_group_has_no_header()
     {
         using var c = Open();
         var groups = c.Panel.contentRoot!.SceneObject.GetComponentsInChildren<DebuggableGroupGUI>(true).Where(g => g.IsAlive()).ToList();
@@ -68,7 +68,7 @@ public class DebugPanelTests
     }
 
     [Fact]
-    public void CreativeItemsAreListedInTheirDeclarationOrder()
+    public void Creative_items_are_listed_in_their_declaration_order()
     {
         using var c = Open();
         Assert.Equal(["offset", "zoom", "yaw", "roll", "pitch", "FollowMainCamera", "IsActive", "GreenBackgroundColor", "GreenBackground", "AbsolutePosition", "FieldOfView", "Reset"],
@@ -79,7 +79,7 @@ public class DebugPanelTests
     }
 
     [Fact]
-    public void FoldingAGroupHidesItsWidgetsAndUnfoldingShowsThem()
+    public void Folding_a_group_hides_its_widgets_and_unfolding_shows_them()
     {
         using var c = Open();
         var speed = c.Widget<DebuggableFloatGUI>(Tunable.Group, "speed");
@@ -91,7 +91,7 @@ public class DebugPanelTests
     }
 
     [Fact]
-    public void InstanceItemsWithoutALiveObjectAreHiddenWhileStaticOnesShow()
+    public void Instance_items_without_a_live_object_are_hidden_while_static_ones_show()
     {
         using var c = Open();
         Assert.False(c.Widget<DebuggableFloatGUI>("Test.Absent", "x").SceneObject.ActiveSelf);
@@ -99,7 +99,7 @@ public class DebugPanelTests
     }
 
     [Fact]
-    public void EditingAFloatWidgetWritesTheMemberAndAGameChangeShowsAtTheEndOfTheFrame()
+    public void Editing_a_float_widget_writes_the_member_and_a_game_change_shows_at_the_end_of_the_frame()
     {
         using var c = Open();
         var tunable = c.Find<Tunable>();
@@ -123,7 +123,7 @@ public class DebugPanelTests
     }
 
     [Fact]
-    public void ADecimalCommaDoesNotParse()
+    public void A_decimal_comma_does_not_parse()
     {
         using var c = Open();
         var tunable = c.Find<Tunable>();
@@ -135,7 +135,7 @@ public class DebugPanelTests
     }
 
     [Fact]
-    public void AReadOnlyItemShowsItsValueHidesItsButtonsAndIgnoresTouches()
+    public void A_read_only_item_shows_its_value_hides_its_buttons_and_ignores_touches()
     {
         using var c = Open();
         var widget = c.Widget<DebuggableFloatGUI>(Tunable.Group, "DoubleSpeed");
@@ -156,7 +156,7 @@ public class DebugPanelTests
 
     [Theory]
     [MemberData(nameof(Drags))]
-    public void DraggingANumberFieldSidewaysChangesTheValue(string item, float step, float change)
+    public void Dragging_a_number_field_sideways_changes_the_value(string item, float step, float change)
     {
         using var c = Open();
         var tunable = c.Find<Tunable>();
@@ -174,7 +174,7 @@ public class DebugPanelTests
     }
 
     [Fact]
-    public void AVerticalDragOnANumberFieldScrollsTheList()
+    public void A_vertical_drag_on_a_number_field_scrolls_the_list()
     {
         using var c = Open();
         var tunable = c.Find<Tunable>();
@@ -186,7 +186,7 @@ public class DebugPanelTests
     }
 
     [Fact]
-    public void AShortTapOpensTextEntryALongPressDoesNot()
+    public void A_short_tap_opens_text_entry_a_long_press_does_not()
     {
         using var c = Open();
         var field = c.Widget<DebuggableFloatGUI>(Tunable.Group, "speed").inputField!;
@@ -204,7 +204,7 @@ public class DebugPanelTests
     }
 
     [Fact]
-    public void ReleasingTheZoomSliderReturnsItToZero()
+    public void Releasing_the_zoom_slider_returns_it_to_zero()
     {
         using var c = Open();
         var tunable = c.Find<Tunable>();
@@ -217,7 +217,7 @@ public class DebugPanelTests
     }
 
     [Fact]
-    public void DraggingTheJoystickOutsideItsPadGivesAUnitVectorAndReleaseGivesZero()
+    public void Dragging_the_joystick_outside_its_pad_gives_a_unit_vector_and_release_gives_zero()
     {
         using var c = Open();
         var tunable = c.Find<Tunable>();
@@ -233,7 +233,7 @@ public class DebugPanelTests
     }
 
     [Fact]
-    public void TheSliderTakesTheMarkersBounds()
+    public void The_slider_takes_the_markers_bounds()
     {
         using var c = Open();
         var widget = c.Widget<DebuggableSliderGUI>(Tunable.Group, "level");
@@ -244,7 +244,7 @@ public class DebugPanelTests
     }
 
     [Fact]
-    public void TheEnumWidgetListsTheNamesAndWritesTheChosenValue()
+    public void The_enum_widget_lists_the_names_and_writes_the_chosen_value()
     {
         using var c = Open();
         var tunable = c.Find<Tunable>();
@@ -257,7 +257,7 @@ public class DebugPanelTests
     }
 
     [Fact]
-    public void TheActionButtonRunsTheMethodOnTheLiveObject()
+    public void The_action_button_runs_the_method_on_the_live_object()
     {
         using var c = Open();
         var tunable = c.Find<Tunable>();
@@ -267,7 +267,7 @@ public class DebugPanelTests
     }
 
     [Fact]
-    public void HoldingAButtonShorterThanTheLongPressTimeRaisesNothing()
+    public void Holding_a_button_shorter_than_the_long_press_time_raises_nothing()
     {
         using var c = Open();
         var hold = c.Widget<DebuggableFloatGUI>(Tunable.Group, "speed").SceneObject.GetComponentsInChildren<ButtonLongPress>()[1];
@@ -290,7 +290,7 @@ public class DebugPanelTests
     [InlineData("HTTPServer2Url", "HTTPServer2 Url")]
     [InlineData("m_fpsText", "m_fps Text")]
     [InlineData("", "")]
-    public void MemberNamesBecomeLabels(string name, string label) =>
+    public void Member_names_become_labels(string name, string label) =>
         Assert.Equal(label, DebuggableItemBaseGUI.NicifyVariableName(name));
 }
 

@@ -24,7 +24,7 @@ public class FlowLayoutGroupTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void ChildrenWrapIntoRows(Mode mode, float[] lefts, float[] tops)
+    public void Children_wrap_into_rows(Mode mode, float[] lefts, float[] tops)
     {
         using var host = new Loom.Hosting.HeadlessHost();
         var root = new SceneObject("Flow", null, rect: true).RectTransform!;
@@ -64,7 +64,7 @@ public class FlowLayoutGroupTests
     }
 
     [Fact]
-    public void AChildWiderThanTheRowIsCappedToIt()
+    public void A_child_wider_than_the_row_is_capped_to_it()
     {
         using var host = new Loom.Hosting.HeadlessHost();
         var root = new SceneObject("Flow", null, rect: true).RectTransform!;

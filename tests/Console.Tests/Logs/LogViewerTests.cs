@@ -25,7 +25,7 @@ public class LogViewerTests
     }
 
     [Fact]
-    public void ALineWrittenByTheGameAppearsWithItsLevelCounted()
+    public void A_line_written_by_the_game_appears_with_its_level_counted()
     {
         var (c, viewer) = Open();
         using var _ = c;
@@ -41,7 +41,7 @@ public class LogViewerTests
     }
 
     [Fact]
-    public void LinesFromOtherThreadsArriveOnTheMainThread()
+    public void Lines_from_other_threads_arrive_on_the_main_thread()
     {
         var (c, viewer) = Open();
         using var _ = c;
@@ -53,7 +53,7 @@ public class LogViewerTests
     }
 
     [Fact]
-    public void FiltersSearchAndCollapseNarrowTheList()
+    public void Filters_search_and_collapse_narrow_the_list()
     {
         var (c, viewer) = Open();
         using var _ = c;
@@ -75,7 +75,7 @@ public class LogViewerTests
     }
 
     [Fact]
-    public void WhileClosedThePopUpCountsNewWarningsAndErrors()
+    public void While_closed_the_pop_up_counts_new_warnings_and_errors()
     {
         var (c, viewer) = Open();
         using var _ = c;
@@ -98,7 +98,7 @@ public class LogViewerTests
     }
 
     [Fact]
-    public void SavingWritesTheLogToANewFileInThePersistentDataFolder()
+    public void Saving_writes_the_log_to_a_new_file_in_the_persistent_data_folder()
     {
         var (c, viewer) = Open();
         using var _ = c;
@@ -116,7 +116,7 @@ public class LogViewerTests
     [InlineData("test.commands/spawnboss", "ran", 10)]
     [InlineData("Spawn", "unknown", 0)]
     [InlineData("Explode", "failed", 0)]
-    public void TheCommandLineRunsActionsByName(string typed, string result, int runs)
+    public void The_command_line_runs_actions_by_name(string typed, string result, int runs)
     {
         var (c, viewer) = Open();
         using var _ = c;
@@ -130,7 +130,7 @@ public class LogViewerTests
     [InlineData("Spa", "Spawn")]
     [InlineData("Test.Commands/Ex", "Test.Commands/Explode")]
     [InlineData("zzz", "zzz")]
-    public void TabCompletesToTheSharedStartOfTheMatchingNames(string typed, string completed)
+    public void Tab_completes_to_the_shared_start_of_the_matching_names(string typed, string completed)
     {
         var (c, _) = Open();
         using var __ = c;
@@ -138,7 +138,7 @@ public class LogViewerTests
     }
 
     [Fact]
-    public void ThePinnedLogsModuleHidesTheWindowBehindThePopUpAndKeepsTheTopStrip()
+    public void The_pinned_logs_module_hides_the_window_behind_the_pop_up_and_keeps_the_top_strip()
     {
         var (c, viewer) = Open();
         using var _ = c;

@@ -27,7 +27,7 @@ public class ConsoleShellTests
     }
 
     [Fact]
-    public void ThreeClicksInTheCornerOpenTheConsoleAndThreeMoreCloseIt()
+    public void Three_clicks_in_the_corner_open_the_console_and_three_more_close_it()
     {
         using var c = new ConsoleHost();
         for (var i = 0; i < 3; i++) c.Host.Click(TopLeftCorner, heldFrames: 2);
@@ -41,7 +41,7 @@ public class ConsoleShellTests
     [Theory]
     [InlineData(KeyCode.BackQuote)]
     [InlineData(KeyCode.F1)]
-    public void TheDesktopKeysToggleTheConsole(KeyCode key)
+    public void The_desktop_keys_toggle_the_console(KeyCode key)
     {
         using var c = new ConsoleHost();
         c.Host.TapKey(key);
@@ -53,7 +53,7 @@ public class ConsoleShellTests
     }
 
     [Fact]
-    public void ClosingWithAPinnedModuleLeavesItInGameAndRaisesOnlyTheConsoleEvent()
+    public void Closing_with_a_pinned_module_leaves_it_in_game_and_raises_only_the_console_event()
     {
         using var c = new ConsoleHost();
         var events = new List<string>();
@@ -82,7 +82,7 @@ public class ConsoleShellTests
     }
 
     [Fact]
-    public void APinnedModuleWhoseTabIsOffIsHiddenWhileTheConsoleIsOpen()
+    public void A_pinned_module_whose_tab_is_off_is_hidden_while_the_console_is_open()
     {
         using var c = new ConsoleHost();
         c.Open();
@@ -93,7 +93,7 @@ public class ConsoleShellTests
     }
 
     [Fact]
-    public void TheMenuSlideStandsStillWhileGameTimeIsStopped()
+    public void The_menu_slide_stands_still_while_game_time_is_stopped()
     {
         using var c = new ConsoleHost();
         c.Open();
@@ -114,7 +114,7 @@ public class ConsoleShellTests
     }
 
     [Fact]
-    public void TheStartUpHookMakesExactlyOneConsole()
+    public void The_start_up_hook_makes_exactly_one_console()
     {
         using var c = new ConsoleHost();
         Assert.Single(Object.FindAllOfType<KelvoConsole>(true));
@@ -152,7 +152,7 @@ public class ActivatorTests
     }
 
     [Fact]
-    public void WithTimeStoppedAnyThreeTapsCount()
+    public void With_time_stopped_any_three_taps_count()
     {
         using var host = new HeadlessHost();
         var (activator, button) = MakeActivator();
@@ -187,7 +187,7 @@ public class ActivatorTests
     [InlineData(Activator.AnchorMode.TopRight, 1, 1)]
     [InlineData(Activator.AnchorMode.BottomLeft, 0, 0)]
     [InlineData(Activator.AnchorMode.BottomRight, 1, 0)]
-    public void TheModePutsTheButtonInItsCorner(Activator.AnchorMode mode, float x, float y)
+    public void The_mode_puts_the_button_in_its_corner(Activator.AnchorMode mode, float x, float y)
     {
         using var host = new HeadlessHost();
         var so = new SceneObject("Activator", null, rect: true);
@@ -200,12 +200,37 @@ public class ActivatorTests
     }
 
     [Fact]
-    public void TheShippedSettingsAssetLoadsByItsResourceName()
+    public void The_shipped_settings_asset_loads_by_its_resource_name()
     {
         using var host = new HeadlessHost();
         var settings = KelvoConsoleSettings.GetOrCreateSettings();
         Assert.NotNull(settings);
         Assert.Equal(Activator.AnchorMode.TopLeft, settings.activatorMode);
         Assert.Equal(ConsoleTheme.BarHeight, settings.activatorSize);
+    }
+}
+
+public class SafeAreaFitterTests
+{
+    [Fact]
+    public void A_rotation_refreshes_the_margins_and_other_frames_do_not()
+    {
+        using var host = new HeadlessHost();
+        InputFeed.ScreenSize(540, 960, 96, new Rect(0, 40, 540, 880)); // 40 px kept free at the bottom and the top
+        var rt = new SceneObject("Panel", null, rect: true).RectTransform!;
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = Vector2.One;
+        rt.OffsetMin = rt.OffsetMax = Vector2.Zero;
+        rt.SceneObject.AddComponent<SafeAreaFitter>();
+        host.Step(); // start, and the first orientation reading
+        Assert.Equal((new Vector2(0, 40), new Vector2(0, -40)), (rt.OffsetMin, rt.OffsetMax));
+
+        InputFeed.ScreenSize(540, 960, 96, new Rect(0, 10, 540, 900)); // no rotation: no refresh
+        host.Step();
+        Assert.Equal(new Vector2(0, 40), rt.OffsetMin);
+
+        InputFeed.ScreenSize(960, 540, 96, new Rect(0, 20, 960, 500)); // rotated to landscape
+        host.Step();
+        Assert.Equal((new Vector2(0, 20), new Vector2(0, -20)), (rt.OffsetMin, rt.OffsetMax));
     }
 }

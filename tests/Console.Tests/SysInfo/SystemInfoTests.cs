@@ -6,7 +6,7 @@ namespace Console.Tests.SysInfo;
 public class SystemInfoTests
 {
     [Fact]
-    public void ThirteenLinesInOrderBuiltOnce()
+    public void Thirteen_lines_in_order_built_once()
     {
         using var c = new ConsoleHost();
         DeviceInfo.ResetToHeadless();

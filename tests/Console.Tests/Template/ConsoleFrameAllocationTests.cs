@@ -10,7 +10,7 @@ public sealed class ConsoleFrameAllocationTests
     [InlineData("System Info")]
     [InlineData("Performance")]
     [InlineData("Logs")]
-    public void AnOpenConsoleFrameAllocatesNothing(string tab)
+    public void An_open_console_frame_allocates_nothing(string tab)
     {
         using var c = new ConsoleHost(_ => new SceneObject("Tunable").AddComponent<Tunable>());
         c.Open();
@@ -22,7 +22,7 @@ public sealed class ConsoleFrameAllocationTests
     }
 
     [Fact]
-    public void AClosedConsoleFrameAllocatesNothing()
+    public void A_closed_console_frame_allocates_nothing()
     {
         using var c = new ConsoleHost(_ => new SceneObject("Tunable").AddComponent<Tunable>());
         c.Host.Step(120);

@@ -7,7 +7,7 @@ namespace Console.Tests.Template;
 public class PerformanceModuleTests
 {
     [Fact]
-    public void TheTabHostsTheProgramsOverlayFillingItsAreaAndSwitchesItOn()
+    public void The_tab_hosts_the_programs_overlay_filling_its_area_and_switches_it_on()
     {
         using var c = new ConsoleHost(_ => PerformanceOverlayBuilder.Create(enableOnStartup: false));
         c.Open();
@@ -28,7 +28,7 @@ public class PerformanceModuleTests
     }
 
     [Fact]
-    public void AnOverlaySwitchedOnAtStartStaysPinnedInGame()
+    public void An_overlay_switched_on_at_start_stays_pinned_in_game()
     {
         using var c = new ConsoleHost(_ => PerformanceOverlayBuilder.Create(enableOnStartup: true));
         c.Open();
@@ -41,7 +41,7 @@ public class PerformanceModuleTests
     }
 
     [Fact]
-    public void WithoutAnOverlayTheTabSaysSo()
+    public void Without_an_overlay_the_tab_says_so()
     {
         using var c = new ConsoleHost();
         c.Open();

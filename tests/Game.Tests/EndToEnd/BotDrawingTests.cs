@@ -14,6 +14,7 @@ public sealed class BotDrawingTests
     {
         using var host = new HeadlessHost(540, 960);
         AssetDatabase.Root = ShippedAssets.Folder;
+        RecognitionThreads.FinishWhereStarted = true;
         var templates = AssetDatabase.LoadAll<GesturePattern>("gestures").ToList();
         var (detector, area) = DrawingArea(templates);
         var read = new List<RecognitionResult>();
@@ -33,11 +34,7 @@ public sealed class BotDrawingTests
                 Play(host, new PointerScript(hand.Draw(digit, area, rng)!, 0, 600f, rng));
                 // Every stroke's routine has announced once the recognitions are over and a few frames have run;
                 // the last announcement is that of the whole drawing.
-                for (var f = 0; f < 8; f++)
-                {
-                    Assert.True(RecognitionThreads.WaitUntilIdle(TimeSpan.FromSeconds(10)));
-                    host.Step();
-                }
+                host.Step(8);
                 if (read.Count > 0 && read[^1].gesture!.number == digit) right++;
                 detector.ClearLines();
             }
@@ -46,14 +43,14 @@ public sealed class BotDrawingTests
         Assert.True(misses.Count == 0, "read too rarely: " + string.Join(", ", misses));
     }
 
-    /// <summary>Feeds the script's finger as the pointer, frame by frame, until its last lift; each stroke is read before the next frame.</summary>
+    /// <summary>Feeds the script's finger as the pointer, frame by frame, until its last lift; each stroke read at the detector's first look.</summary>
     private static void Play(HeadlessHost host, PointerScript script)
     {
         var start = Time.UnscaledTime;
         host.PointerSource = () => script.At(Time.UnscaledTime - start);
         try
         {
-            while (Time.UnscaledTime - start <= script.End) AutoplayRun.StepInLockstep(host);
+            while (Time.UnscaledTime - start <= script.End) host.Step();
         }
         finally
         {

@@ -48,18 +48,12 @@ public sealed class FightEndToEndTests(ITestOutputHelper output)
             return fight.Play(AutoplayMode.Mixed, seed: 4).Summary(fight.Host.FramesRun);
         }
 
-        var pattern = new System.Text.RegularExpressions.Regex(@"^(autoplay: (?:win|fail), (\d+) right, (\d+) wrong), (\d+) frames$");
-        var first = pattern.Match(Fight());
-        var second = pattern.Match(Fight());
-        Assert.True(first.Success && second.Success, first.Value + " / " + second.Value);
-        Assert.True(Number(first, 2) > 0 && Number(first, 3) > 0, first.Value);
-        Assert.Equal(first.Groups[1].Value, second.Groups[1].Value);
-        // The answers repeat exactly; the fight's length varies by a few frames from run to run.
-        Assert.InRange(Number(second, 4), Number(first, 4) * 0.98, Number(first, 4) * 1.02);
+        var first = Fight();
+        var match = System.Text.RegularExpressions.Regex.Match(first, @"^autoplay: (?:win|fail), (\d+) right, (\d+) wrong, \d+ frames$");
+        Assert.True(match.Success, first);
+        Assert.True(match.Groups[1].Value != "0" && match.Groups[2].Value != "0", first);
+        Assert.Equal(first, Fight());
     }
-
-    private static int Number(System.Text.RegularExpressions.Match m, int group) =>
-        int.Parse(m.Groups[group].Value, System.Globalization.CultureInfo.InvariantCulture);
 
     [Fact]
     public void Autoplay_right_on_the_command_line_wins_within_a_bounded_number_of_frames_and_says_so_in_one_line()

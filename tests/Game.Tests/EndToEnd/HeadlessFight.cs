@@ -1,5 +1,6 @@
 using DigitDuel;
 using DigitDuel.Autoplay;
+using GestureRecognizer;
 using Kelvoworks.Kelvolink;
 using Loom.Hosting;
 
@@ -21,6 +22,8 @@ public sealed class HeadlessFight : IDisposable
         Host = new HeadlessHost(540, 960);
         Application.PersistentDataPath = _data;
         Log.EchoToConsole = false;
+        // Each drawing is read at the detector's first look, as headless autoplay does: runs repeat exactly.
+        RecognitionThreads.FinishWhereStarted = true;
         Assert.True(GameScenes.TryStart(GameSceneIndex.Start));
     }
 
@@ -35,7 +38,7 @@ public sealed class HeadlessFight : IDisposable
         Host.PointerSource = Bot.Tick;
         while (!Bot.Finished && Host.FramesRun < FrameCap)
         {
-            AutoplayRun.StepInLockstep(Host);
+            Host.Step();
             afterFrame?.Invoke();
         }
         Assert.True(Bot.Finished, $"the fight was not decided in {FrameCap} frames: {Bot.Summary(Host.FramesRun)}");
