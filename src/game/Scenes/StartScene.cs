@@ -28,10 +28,10 @@ public static class StartScene
         UIFactory.Image(UIFactory.Rect("Menu Edge", column, Vector2.Zero, new Vector2(1, 0), new Vector2(-2000, 524), new Vector2(2000, 530)), GameStyle.Gold).RaycastTarget = false;
 
         var top = UIFactory.Rect("Top", column, new Vector2(0, 1), Vector2.One, new Vector2(0, -250), Vector2.Zero);
-        var title = GameStyle.At("Title", top, 0, 76, 540, 150);
-        GameStyle.ShadowText(GameStyle.Rect("Digit", title, 0, 0.5f, 1, 1), "DIGIT", 84, GameStyle.PlayerBlue);
-        GameStyle.ShadowText(GameStyle.Rect("Duel", title, 0, 0, 1, 0.5f), "DUEL", 84, GameStyle.OpponentRed);
-        var tagline = GameStyle.At("Tagline", top, 60, 30, 420, 40);
+        var title = GameStyle.At("Title", top, 0, 110, 540, 136);
+        GameStyle.ShadowText(GameStyle.Rect("Digit", title, 0, 0.5f, 1, 1), "DIGIT", 76, GameStyle.PlayerBlue);
+        GameStyle.ShadowText(GameStyle.Rect("Duel", title, 0, 0, 1, 0.5f), "DUEL", 76, GameStyle.OpponentRed);
+        var tagline = GameStyle.At("Tagline", top, 60, 68, 420, 38);
         GameStyle.PlateImage(tagline);
         GameStyle.Text(UIFactory.Stretch("Text", tagline), "Do the maths. Draw the answer. Win the fight.", 19, GameStyle.Light, bold: false);
 

@@ -15,8 +15,10 @@ internal static class ProgramAssemblies
     private static bool _scanned;
 
     /// <summary>
-    /// Loads the assemblies in the program's folder that reference Loom and are not loaded yet. Once a process is
-    /// enough: what was loaded stays loaded.
+    /// Loads the program's assemblies in its folder that reference Loom and are not loaded yet. Once a process is
+    /// enough: what was loaded stays loaded. Only the assemblies the runtime resolved for this program count: a
+    /// folder shared with another program (a test project's output, where the game runs from its tests) holds
+    /// libraries this program cannot load and has no business with.
     /// </summary>
     public static void LoadUntouched()
     {
@@ -27,10 +29,11 @@ internal static class ProgramAssemblies
         var loaded = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
         foreach (var a in AppDomain.CurrentDomain.GetAssemblies())
             if (a.GetName().Name is { } n) loaded.Add(n);
+        var program = ProgramFiles();
         foreach (var path in Directory.EnumerateFiles(folder, "*.dll"))
         {
             var name = Path.GetFileNameWithoutExtension(path);
-            if (loaded.Contains(name) || !ReferencesLoom(path)) continue;
+            if (loaded.Contains(name) || (program is not null && !program.Contains(Path.GetFullPath(path))) || !ReferencesLoom(path)) continue;
             try
             {
                 Assembly.Load(AssemblyName.GetAssemblyName(path));
@@ -40,6 +43,16 @@ internal static class ProgramAssemblies
                 Log.Warning($"Start-up hooks: could not load '{path}': {e.Message}");
             }
         }
+    }
+
+    /// <summary>The files of the assemblies the runtime resolved for this program (its dependency manifest), or null when the host does not say.</summary>
+    private static HashSet<string>? ProgramFiles()
+    {
+        if (AppContext.GetData("TRUSTED_PLATFORM_ASSEMBLIES") is not string list || list.Length == 0) return null;
+        var files = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var file in list.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+            files.Add(Path.GetFullPath(file));
+        return files;
     }
 
     /// <summary>Reads the file's assembly references without loading it; false for native or unreadable files.</summary>

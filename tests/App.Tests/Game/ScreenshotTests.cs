@@ -35,6 +35,8 @@ public sealed class ScreenshotTests : IDisposable
             var (code, output, error) = AppProcess.Run(new Dictionary<string, string> { ["LOOM_DATA_DIR"] = data }, [.. args, "--screenshot", file]);
             Assert.True(code == 0, error);
             if (name != "start") Assert.StartsWith($"autoplay: {name}, ", output.Trim());
+            // Normal play logs no warning (the console's warning counter would pop up over the fight).
+            Assert.DoesNotContain("[Warning]", error);
         }
         finally
         {
