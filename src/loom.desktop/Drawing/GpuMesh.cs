@@ -16,6 +16,9 @@ public sealed unsafe class GpuMesh : IDisposable
 
     public bool IsEmpty => !_uploaded;
 
+    /// <summary>The winding of a closed mesh (±1, see <see cref="MeshClosure"/>), 0 when it must be drawn double-sided.</summary>
+    public int Orientation { get; private set; }
+
     /// <summary>Replaces the GPU copy with these arrays (normals, uvs and colours may be empty).</summary>
     public void Upload(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Vector2> uv, ReadOnlySpan<Color> colors, ReadOnlySpan<int> triangles)
     {
@@ -55,6 +58,7 @@ public sealed unsafe class GpuMesh : IDisposable
             for (var i = 0; i < triangleCount * 3; i++) mesh.Indices[i] = (ushort)Index(triangles[i], vertices.Length);
         }
         Raylib.UploadMesh(ref mesh, false);
+        Orientation = MeshClosure.Orientation(vertices, triangles);
         _mesh = mesh;
         _uploaded = true;
     }
@@ -70,6 +74,7 @@ public sealed unsafe class GpuMesh : IDisposable
         Raylib.UnloadMesh(_mesh);
         _mesh = default;
         _uploaded = false;
+        Orientation = 0;
     }
 
     public void Dispose() => Release();

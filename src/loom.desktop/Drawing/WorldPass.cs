@@ -16,6 +16,9 @@ public sealed unsafe class WorldPass : IDisposable
 {
     private const int MaxLights = 8;
 
+    /// <summary>rlgl's cull face values, and none.</summary>
+    private const int CullFront = 0, CullBack = 1, NoCulling = -1;
+
     /// <summary>The particle dot's texture: its side in pixels and the share of the radius that stays opaque.</summary>
     private const int ParticleTextureSize = 32;
     private const float ParticleOpaqueShare = 0.35f;
@@ -33,6 +36,7 @@ public sealed unsafe class WorldPass : IDisposable
     private Raylib_cs.Material _material;
     private Texture2D _particleTexture;
     private bool _materialLoaded;
+    private int _culledFace = NoCulling;
     private int _screenHeight;
     private float _pixelScale = 1f;
     private Matrix4x4 _savedProjection;
@@ -92,7 +96,7 @@ public sealed unsafe class WorldPass : IDisposable
             switch (r)
             {
                 case MeshRenderer { mesh: { } mesh } mr:
-                    DrawMesh(mr, mesh, system.Lights);
+                    DrawMesh(mr, mesh, system.Lights, cam);
                     break;
                 case ParticleSystem ps:
                     DrawParticles(ps, cam);
@@ -139,8 +143,30 @@ public sealed unsafe class WorldPass : IDisposable
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(cam.ProjectionMatrix));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(cam.WorldToCameraMatrix));
         Rlgl.EnableDepthTest();
-        // Loom winds front faces clockwise in a left-handed space; drawing both sides is correct for any mesh.
         Rlgl.DisableBackfaceCulling();
+        _culledFace = NoCulling;
+    }
+
+    /// <summary>
+    /// Culls the back faces of a closed mesh (the side its winding and the model-view's handedness point away from
+    /// the camera); open meshes draw both sides, as any mesh may be seen from either side.
+    /// </summary>
+    private void SetCulling(GpuMesh gpu, Matrix4x4 localToWorld, Matrix4x4 worldToCamera)
+    {
+        var face = NoCulling;
+        if (gpu.Orientation != 0)
+        {
+            var handedness = (localToWorld * worldToCamera).GetDeterminant();
+            if (handedness != 0f) face = gpu.Orientation * MathF.Sign(handedness) > 0 ? CullFront : CullBack;
+        }
+        if (face == _culledFace) return;
+        if (face == NoCulling) Rlgl.DisableBackfaceCulling();
+        else
+        {
+            if (_culledFace == NoCulling) Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(face);
+        }
+        _culledFace = face;
     }
 
     private void End3D()
@@ -149,14 +175,17 @@ public sealed unsafe class WorldPass : IDisposable
         Rlgl.SetMatrixProjection(_savedProjection);
         Rlgl.SetMatrixModelView(_savedModelView);
         Rlgl.DisableDepthTest();
+        Rlgl.SetCullFace(CullBack);
         Rlgl.EnableBackfaceCulling();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
-    private void DrawMesh(MeshRenderer renderer, Mesh mesh, IReadOnlyList<Light> lights)
+    private void DrawMesh(MeshRenderer renderer, Mesh mesh, IReadOnlyList<Light> lights, Camera cam)
     {
         var gpu = _meshes.Get(mesh);
         if (gpu is null) return;
+        var localToWorld = renderer.LocalToWorldMatrix;
+        SetCulling(gpu, localToWorld, cam.WorldToCameraMatrix);
         var material = renderer.sharedMaterial;
         var program = _binder.ProgramFor(material?.shaderName);
         EnsureMaterial();
@@ -164,7 +193,7 @@ public sealed unsafe class WorldPass : IDisposable
         if (material is not null) MaterialBinder.Apply(program, material);
         _material.Shader = program.Shader;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = (material?.Color ?? Color.White).ToRaylib();
-        Raylib.DrawMesh(gpu.Mesh, _material, Matrix4x4.Transpose(renderer.LocalToWorldMatrix));
+        Raylib.DrawMesh(gpu.Mesh, _material, Matrix4x4.Transpose(localToWorld));
     }
 
     /// <summary>Each particle is a soft round dot: opaque at the centre, fading to clear at the edge.</summary>
@@ -190,6 +219,8 @@ public sealed unsafe class WorldPass : IDisposable
         // Translucent dots test depth but do not write it, so their clear corners hide nothing behind them.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        _culledFace = NoCulling;
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.SetTexture(texture);
         for (var i = 0; i < particles.Length; i++)
