@@ -176,7 +176,9 @@ DEATH = [
     (1.34, SPRAWL),
     (1.6, SPRAWL),
 ]
-DEATH_EVENTS = [(1.02, "Thud"), (1.02, "TriggerCameraShake")]
+DEATH_EVENTS = [(0.01, "FlashHit"), (1.02, "Thud"), (1.02, "TriggerCameraShake")]
+# A fighter that is hit lights up as its hurt or death clip starts (HitFlash).
+HURT_EVENTS = [(0.01, "FlashHit")]
 
 # Dance: the survivor's victory bounce, fists pumping overhead in turn, hips swaying.
 def pump(up, down, lean, y, yaw):
@@ -336,7 +338,7 @@ def main():
     write("clips/idle.json", clip(IDLE, loop=True))
     write("clips/walk.json", clip(WALK, loop=True))
     write("clips/run.json", clip(RUN, loop=True))
-    write("clips/hurt.json", clip(HURT, loop=False))
+    write("clips/hurt.json", clip(HURT, loop=False, events=HURT_EVENTS))
     write("clips/dance.json", clip(DANCE, loop=True))
     for side in ("player", "opponent"):
         for name, keys, events in (("jabcross", JAB_CROSS, JAB_CROSS_EVENTS), ("hook", HOOK, HOOK_EVENTS), ("kick", KICK, KICK_EVENTS)):

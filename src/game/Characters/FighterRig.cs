@@ -54,6 +54,7 @@ public sealed class FighterRig
         rig.Sounds = root.AddComponent<FighterSounds>();
         rig.Sounds.source = source;
         root.AddComponent<HitStop>().animator = rig.Animator;
+        root.AddComponent<HitFlash>();
         return rig;
     }
 

@@ -8,7 +8,7 @@ public sealed class FightArena
     /// Where the player's fighter stands, facing the opponent (who stands where the fight manager puts it): far
     /// enough left that the clips' lunges, scaled with the rigs, meet the opponent's guard.
     /// </summary>
-    public static readonly Vector3 PlayerPosition = new(-0.82f, 0f, -0.87f);
+    public static readonly Vector3 PlayerPosition = new(-0.6f, 0f, -0.87f);
     public static readonly Vector3 PlayerEuler = new(0f, 90f, 0f);
 
     /// <summary>
@@ -16,7 +16,7 @@ public sealed class FightArena
     /// from the bottom): just above the answer panel, which covers the lower 55 % at every window shape, so the
     /// fighters fill the view above it and stay clear of the health bars when the camera zooms in.
     /// </summary>
-    public static readonly Vector3 Focus = new((-0.82f + 3.27f) * 0.5f, 0f, -0.87f);
+    public static readonly Vector3 Focus = new((-0.6f + 3.27f) * 0.5f, 0f, -0.87f);
     private const float FocusScreenHeight = 0.575f;
     private const float Tilt = 10f;
 

@@ -5,7 +5,7 @@ using Loom.Animation;
 using Loom.UI;
 
 /// <summary>
-/// The fight's screen in a 540×960 column: health bars with names at the top, the banners over the arena, the
+/// The fight's screen in a 540×960 column: health bars with names at the top, the banners over the equation plate, the
 /// equation with its answer-time bar, and the drawing area at the bottom; the intro card and the win and fail
 /// screens over everything. Only builds and places; the scene builder wires it.
 /// </summary>
@@ -14,7 +14,7 @@ public sealed class FightHud
     public const float Width = 540f;
     public const float Height = 960f;
 
-    /// <summary>The top strip (bars and banners) is anchored to the top: its height and where its bottom sits in the reference column.</summary>
+    /// <summary>The top strip (names, bars and level) is anchored to the top: its height and where its bottom sits in the reference column.</summary>
     private const float TopHeight = 200f;
     private const float TopBottom = Height - TopHeight;
 
@@ -74,7 +74,7 @@ public sealed class FightHud
         Configured.Add<FillColor>(timeBack.SceneObject, c => (c.image, c.full, c.low) = (timeFill, GameStyle.Gold, GameStyle.WrongRed));
 
         var (area, detector) = BuildDrawingArea(answer, templates);
-        var banners = BuildBanners(top, out var right, out var wrong);
+        var banners = BuildBanners(column, out var right, out var wrong);
         var intro = IntroCard(column, opponentName);
         var win = EndScreen.Build(canvas.Transform, "Win Screen", "VICTORY!", "LEVEL {0} CLEARED", 0, "NEXT FIGHT", GameStyle.Gold, GameStyle.RightGreen,
             "Your level is saved. The next opponent asks harder sums, then products and quotients.");
@@ -152,9 +152,13 @@ public sealed class FightHud
         return (frame.SceneObject, detector);
     }
 
+    /// <summary>
+    /// The banners pop over the equation plate, which is empty while a judgement plays out: where the player's eyes
+    /// already are, and clear of the fighters' blow above.
+    /// </summary>
     private static SceneObject BuildBanners(RectTransform column, out SceneObject right, out SceneObject wrong)
     {
-        var banners = UIFactory.Rect("Banners", column, Vector2.Zero, Vector2.Zero, new Vector2(60, 770 - TopBottom), new Vector2(480, 862 - TopBottom));
+        var banners = UIFactory.Rect("Banners", column, Vector2.Zero, Vector2.Zero, new Vector2(50, 404), new Vector2(490, 516));
         right = Banner(banners, "Right Banner", "RIGHT!", GameStyle.RightGreen);
         wrong = Banner(banners, "Wrong Banner", "WRONG!", GameStyle.WrongRed);
         banners.Transform.LocalScale = Vector3.Zero;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Loom.Animation;
 using Loom.Hosting;
+using Loom.Rendering;
 
 namespace Game.Tests.Characters;
 
@@ -37,6 +38,7 @@ public sealed class FighterRigTests
         var known = new HashSet<string>(typeof(FighterCalls).GetMethods().Select(m => m.Name));
         known.UnionWith(typeof(FighterSounds).GetMethods().Select(m => m.Name));
         known.UnionWith(typeof(HitStop).GetMethods().Select(m => m.Name));
+        known.UnionWith(typeof(HitFlash).GetMethods().Select(m => m.Name));
         if (isPlayer) known.UnionWith(typeof(PlayerCalls).GetMethods().Select(m => m.Name));
         var controller = rig.Animator.controller!;
         var names = controller.states.Where(s => s.motion is not null).SelectMany(s => s.motion!.events).Select(e => e.functionName).Distinct().ToList();
@@ -176,5 +178,22 @@ public sealed class FighterRigTests
         var firstFrame = Vector3.Distance(before, head.Position);
         host.Step(4);
         Assert.True(firstFrame < Vector3.Distance(before, head.Position) * 0.6f, "the first frame of the fade covers only part of the recoil");
+    }
+
+    [Theory]
+    [InlineData("Hurt")]
+    [InlineData("Dead")]
+    public void A_hit_fighter_flashes_towards_white_then_gets_its_own_colours_back(string trigger)
+    {
+        using var host = new HeadlessHost(frameTime: 1 / 60f);
+        var (rig, _) = Fighter(host);
+        var top = rig.Root.Transform.Find("Model/Hips/Torso")!.GetComponentsInChildren<MeshRenderer>().First().sharedMaterial!;
+        var colour = top.Color;
+        if (trigger == "Dead") rig.Animator.SetBool("Dead", true);
+        else rig.Animator.SetTrigger(trigger);
+        host.RunUntil(() => top.Color != colour, 20);
+        Assert.True(top.Color.R + top.Color.G + top.Color.B > colour.R + colour.G + colour.B + 0.5f, $"{top.Color} is not lighter than {colour}");
+        host.Step(20);
+        Assert.Equal(colour, top.Color);
     }
 }
