@@ -10,14 +10,16 @@ shift || true
 [ "${1:-}" = "--" ] && shift
 frames=600
 
+# Both programs as they ship: published for this machine, precompiled (ReadyToRun) so start-up is not spent compiling.
+publish() { dotnet publish -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true -v q -nologo "$1" -o "$1/bin/ratios" >/dev/null; }
 if [ -z "${BARE_RATIOS_INSIDE:-}" ]; then
-  dotnet build -c Release -v q -nologo src/app >/dev/null
-  dotnet build -c Release -v q -nologo bench/BareWindow >/dev/null
+  publish src/app
+  publish bench/BareWindow
   BARE_RATIOS_INSIDE=1 exec xvfb-run -a -s "-screen 0 1280x1024x24" "$0" "$runs" -- "$@"
 fi
 
-game=src/app/bin/Release/net10.0/DigitDuel.dll
-bare=bench/BareWindow/bin/Release/net10.0/BareWindow.dll
+game=src/app/bin/ratios/DigitDuel.dll
+bare=bench/BareWindow/bin/ratios/BareWindow.dll
 out=$(mktemp)
 for i in $(seq "$runs"); do
   b=$(dotnet "$bare" --frames "$frames" | grep '^profile:')
