@@ -19,6 +19,9 @@ public sealed unsafe class GpuMesh : IDisposable
     /// <summary>The winding of a closed mesh (±1, see <see cref="MeshClosure"/>), 0 when it must be drawn double-sided.</summary>
     public int Orientation { get; private set; }
 
+    /// <summary>Whether a mesh with triangles was uploaded before: a mesh that changes is drawn double-sided, unanalysed.</summary>
+    private bool _filledBefore;
+
     /// <summary>Replaces the GPU copy with these arrays (normals, uvs and colours may be empty).</summary>
     public void Upload(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Vector2> uv, ReadOnlySpan<Color> colors, ReadOnlySpan<int> triangles)
     {
@@ -58,9 +61,12 @@ public sealed unsafe class GpuMesh : IDisposable
             for (var i = 0; i < triangleCount * 3; i++) mesh.Indices[i] = (ushort)Index(triangles[i], vertices.Length);
         }
         Raylib.UploadMesh(ref mesh, false);
-        Orientation = MeshClosure.Orientation(vertices, triangles);
+        // Meshes rebuilt while they are shown (trails, ribbons) would pay the analysis on every change: only the first counts.
+        var orientation = _filledBefore ? 0 : MeshClosure.Orientation(vertices, triangles);
+        _filledBefore = true;
         _mesh = mesh;
         _uploaded = true;
+        Orientation = orientation;
     }
 
     private static int Index(int i, int vertexCount) => (uint)i < (uint)vertexCount ? i : 0;
