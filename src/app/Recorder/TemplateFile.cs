@@ -1,4 +1,3 @@
-using System.Text.Json;
 using GestureRecognizer;
 
 namespace DigitDuel.Recorder;
@@ -6,9 +5,6 @@ namespace DigitDuel.Recorder;
 /// <summary>Writes recorded strokes as a gesture template asset: one JSON file per template, never overwriting.</summary>
 public static class TemplateFile
 {
-    /// <summary>Decimals kept per coordinate, as in the hand-written templates.</summary>
-    private const int Decimals = 4;
-
     /// <summary>
     /// Saves <paramref name="strokes"/> (any units) fitted into the unit square as the template of
     /// <paramref name="digit"/> in <paramref name="folder"/> (created if missing), under the first free name
@@ -39,40 +35,11 @@ public static class TemplateFile
         }
     }
 
-    /// <summary>The template asset's JSON, with the same fields and defaults as the hand-written templates.</summary>
+    /// <summary>The template asset's JSON: order and direction free, as the hand-written templates start.</summary>
     internal static byte[] Serialize(int digit, IReadOnlyList<GestureLine> lines)
     {
-        using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer))
-        {
-            w.WriteStartObject();
-            w.WriteNumber("number", digit);
-            w.WriteString("id", digit.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            w.WriteStartArray("points");
-            w.WriteEndArray();
-            w.WriteStartObject("gesture");
-            w.WriteStartArray("lines");
-            foreach (var line in lines)
-            {
-                w.WriteStartObject();
-                w.WriteStartArray("points");
-                foreach (var p in line.points)
-                {
-                    w.WriteStartArray();
-                    w.WriteNumberValue(Math.Round((double)p.X, Decimals));
-                    w.WriteNumberValue(Math.Round((double)p.Y, Decimals));
-                    w.WriteEndArray();
-                }
-                w.WriteEndArray();
-                w.WriteBoolean("closedLine", line.closedLine);
-                w.WriteEndObject();
-            }
-            w.WriteEndArray();
-            w.WriteEndObject();
-            w.WriteBoolean("useLinesOrder", false);
-            w.WriteBoolean("useLinesDirections", false);
-            w.WriteEndObject();
-        }
-        return buffer.ToArray();
+        var pattern = new GesturePattern { number = digit, id = digit.ToString(System.Globalization.CultureInfo.InvariantCulture) };
+        pattern.gesture.lines.AddRange(lines);
+        return GesturePatternJson.Write(pattern);
     }
 }
