@@ -32,7 +32,6 @@ public sealed class DebuggableVector2GUI : DebuggableFieldBaseGUI<Vector2>
         {
             inputFieldX?.onValueChanged.RemoveListener(OnXChanged);
             inputFieldY?.onValueChanged.RemoveListener(OnYChanged);
-
         }
     }
 
@@ -81,19 +80,20 @@ public sealed class DebuggableVector3GUI : DebuggableFieldBaseGUI<Vector3>
         }
     }
 
-    protected override void OnEnable()
+    protected override void Listen(bool on)
     {
-        base.OnEnable();
-        VectorFields.Listen(inputFieldX, OnXChanged);
-        VectorFields.Listen(inputFieldY, OnYChanged);
-        VectorFields.Listen(inputFieldZ, OnZChanged);
-    }
-
-    protected override void OnDisable()
-    {
-        inputFieldX?.onValueChanged.RemoveListener(OnXChanged);
-        inputFieldY?.onValueChanged.RemoveListener(OnYChanged);
-        inputFieldZ?.onValueChanged.RemoveListener(OnZChanged);
+        if (on)
+        {
+            VectorFields.Listen(inputFieldX, OnXChanged);
+            VectorFields.Listen(inputFieldY, OnYChanged);
+            VectorFields.Listen(inputFieldZ, OnZChanged);
+        }
+        else
+        {
+            inputFieldX?.onValueChanged.RemoveListener(OnXChanged);
+            inputFieldY?.onValueChanged.RemoveListener(OnYChanged);
+            inputFieldZ?.onValueChanged.RemoveListener(OnZChanged);
+        }
     }
 
     private void OnXChanged(string text)
