@@ -66,6 +66,8 @@ public sealed class TemplateChooser
 
     public GesturePattern this[int candidate] => pool[candidate];
 
+    public int Count => pool.Count;
+
     /// <summary>Indexes of the samples with a digit label, i.e. the ones that count.</summary>
     public List<int> AllSamples() => Enumerable.Range(0, samples.Count).Where(i => samples[i].Label is >= 0 and <= 9).ToList();
 
@@ -74,7 +76,8 @@ public sealed class TemplateChooser
     /// A candidate can only change the verdict of a sample where it reaches the threshold on one of its attempts
     /// (a lower similarity is never accepted), so each candidate's gain is summed over those samples alone.
     /// </remarks>
-    public List<int> Choose(IReadOnlyList<int> train, float scoreToAccept, ChoiceRule rule, TextWriter? log = null)
+    /// <param name="withheld">Candidates that may not be taken (null: none), e.g. those made from held-out writers' samples.</param>
+    public List<int> Choose(IReadOnlyList<int> train, float scoreToAccept, ChoiceRule rule, TextWriter? log = null, bool[]? withheld = null)
     {
         var perWriter = train.GroupBy(i => samples[i].Writer).ToDictionary(g => g.Key, g => g.Count());
         var weight = train.Select(i => Math.Pow(perWriter[samples[i].Writer], -rule.Balance)).ToArray();
@@ -101,12 +104,13 @@ public sealed class TemplateChooser
         Array.Fill(bestDigit, -1);
         var value = new double[train.Count];
         var chosen = new List<int>();
-        var taken = new bool[pool.Count];
+        var taken = withheld is null ? new bool[pool.Count] : (bool[])withheld.Clone();
         var included = new Queue<int>(rule.Include.Select(name => pool.FindIndex(p => p.Name == name)).Where(t => t >= 0).Distinct());
         while (chosen.Count < rule.Limit)
         {
             if (included.TryDequeue(out var forced))
             {
+                if (taken[forced]) continue;
                 Take(forced);
                 continue;
             }

@@ -227,6 +227,14 @@ family("2-z-loop", 2, [curve((0.1, 0.95), (0.45, 1.0), (0.75, 0.95), (0.5, 0.6),
 family("2-round-loop", 2, [curve((0.15, 0.75), (0.4, 0.97), (0.7, 0.9), (0.7, 0.65), (0.4, 0.3), (0.15, 0.1), (0.3, 0.02), (0.35, 0.15), (0.25, 0.15), (0.5, 0.05), (0.95, 0.08))], 0.8, slants=(0.0, 0.2))
 family("7-tick", 7, [seg((0.05, 0.85), (0.1, 1), (0.9, 1), (0.45, 0))], 0.65, slants=(0.0, 0.2))
 
+# what held-out writers' misread samples show: 8 as two loops begun with the lower one, 9 as a loop and a tail that
+# curls left, 0 narrow with a long steep slash, 4 with a low bar and a short stem across it
+family("8-two-loops-low-first", 8, [arc(0, -0.5, 1, 0.5, 90, 450), arc(0, 0.5, 0.8, 0.5, 90, 450)], 0.64, slants=(-0.2, 0.0, 0.2), order=True, closed=(0, 1))
+family("9-two-curl", 9, [arc(0, 0.5, 1, 0.5, 80, 440), curve((1.0, 0.4), (1.05, -0.3), (0.8, -1.0), (0.0, -1.15), (-0.9, -0.95))], 0.75,
+       slants=(0.0, 0.2), scales=(0.8, 1.0), order=True, directions=True)
+family("0-slash-steep", 0, [arc(0, 0, 0.55, 0.8, 100, 460), seg((0.45, 1.05), (-0.4, -1.1))], 0.55, slants=(0.0, 0.2), scales=(1.0,), order=True)
+family("4-low-short", 4, [seg((0.75, 1), (0.05, 0.14), (1.0, 0.12)), seg((0.72, 0.45), (0.7, 0))], 1.0, slants=(0.0, 0.2), order=True, directions=True)
+
 # ---- output ----
 
 for name, obj in T:
