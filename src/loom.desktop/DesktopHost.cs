@@ -27,16 +27,29 @@ public sealed class DesktopHost : IFrameDriver, IDisposable
     private bool _screenshotFailed;
     private bool _disposed;
 
-    public DesktopHost(DesktopOptions options)
+    public DesktopHost(DesktopOptions options) : this(options, null)
+    {
+    }
+
+    /// <summary>
+    /// Opens the window with a fresh engine, running <paramref name="whileOpening"/> on another thread while the
+    /// window opens: work on the engine that needs no window, such as registering the scenes and loading the first
+    /// one. Until it returns the engine sees the window's size as asked for and headless font metrics; the window's
+    /// own facts reach it afterwards, before the first frame. What it throws is thrown here.
+    /// </summary>
+    public DesktopHost(DesktopOptions options, Action? whileOpening)
     {
         _options = options;
         if (!HasDisplay())
-            throw new InvalidOperationException("could not open a window: no display (set DISPLAY, or run under xvfb-run -a)");
+            throw new WindowUnavailableException("could not open a window: no display (set DISPLAY, or run under xvfb-run -a)");
+        StartEngine();
+        InputFeed.ScreenSize(options.Size.Width, options.Size.Height, LogicalDpi);
+        using var work = whileOpening is null ? null : new EngineWork(whileOpening);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(options.Size.Width, options.Size.Height, options.Title);
         if (!Raylib.IsWindowReady())
-            throw new InvalidOperationException("could not open a window: no display (set DISPLAY, or run under xvfb-run -a)");
+            throw new WindowUnavailableException("could not open a window: no display (set DISPLAY, or run under xvfb-run -a)");
         // Full screen is a borderless window over the whole monitor: no video mode switch, quick to leave.
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         // Escape belongs to the game, not to raylib's built-in quit key.
@@ -50,7 +63,16 @@ public sealed class DesktopHost : IFrameDriver, IDisposable
         Audio = new AudioDevice(options.Audio);
         Renderer = new SceneRenderer(Fonts, Shaders, AssetsRoot);
         Sound = new AudioStreamer(Audio, Mixer.SampleRate, Mixer.OutputChannels, Mixer.Read);
-        ResetEngine();
+        try
+        {
+            work?.Finish();
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
+        ReportWindow();
     }
 
     /// <summary>Whether a window can be opened here: always on Windows and macOS, with DISPLAY or WAYLAND_DISPLAY on Linux.</summary>
@@ -94,9 +116,19 @@ public sealed class DesktopHost : IFrameDriver, IDisposable
     /// <summary>Gives the window a fresh engine (tests reuse one window for many scenes).</summary>
     public void ResetEngine()
     {
+        StartEngine();
+        ReportWindow();
+    }
+
+    private static void StartEngine()
+    {
         Engine.Reset();
         Application.IsInteractive = true;
-        // A reset restores the headless stand-ins: put the window's font, device facts, sound and cue back.
+    }
+
+    /// <summary>A reset restores the headless stand-ins: puts the window's font, device facts, sound, cue and size in their place.</summary>
+    private void ReportWindow()
+    {
         FontMetrics.Current = Renderer.Text.Metrics;
         DeviceInfo.Report(DeviceFacts.Read());
         if (Sound.IsActive) Mixer.AttachDevice();
