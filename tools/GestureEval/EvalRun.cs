@@ -97,7 +97,7 @@ public static class EvalRun
 
     private static int Choose(EvalOptions o, List<Sample> samples, List<GesturePattern> pool, string poolDir, Dictionary<string, string[]> sources)
     {
-        var chooser = new TemplateChooser(samples, pool, o.Settings);
+        var chooser = new TemplateChooser(samples, pool, o.Settings, sources);
         if (o.Folds > 0)
         {
             var wrong = new List<string>();
