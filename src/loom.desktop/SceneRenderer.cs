@@ -40,8 +40,10 @@ public sealed class SceneRenderer : IDisposable
     {
         Raylib.ClearBackground(EmptyColor.ToRaylib());
         var height = Screen.Height;
+        var ui = Engine.FindSystem<UISystem>();
+        Text.PrepareFor(ui, PixelScale);
         _world.Draw(Engine.FindSystem<RenderingSystem>(), height, PixelScale);
-        _ui.Draw(Engine.FindSystem<UISystem>(), height, PixelScale);
+        _ui.Draw(ui, height, PixelScale);
         if (++_framesSinceSweep >= FramesBetweenSweeps)
         {
             _framesSinceSweep = 0;
