@@ -93,8 +93,11 @@ public sealed unsafe class FontLibrary : IDisposable
     {
         pixelSize = Math.Clamp(pixelSize, MinPixelSize, MaxPixelSize);
         if (UsesFallback || _bySize.ContainsKey(pixelSize) || _preparing.ContainsKey(pixelSize)) return;
-        _preparing[pixelSize] = Task.Run(() => Rasterise(pixelSize));
+        _preparing[pixelSize] = RasteriseElsewhere(pixelSize);
     }
+
+    // Its own method: a lambda capturing the size in Prepare would allocate its closure on every call, ready or not.
+    private Task<Raster?> RasteriseElsewhere(int pixelSize) => Task.Run(() => Rasterise(pixelSize));
 
     /// <summary>
     /// The advance of every codepoint below <see cref="AdvanceTableSize"/> at <paramref name="pixelSize"/> (clamped
