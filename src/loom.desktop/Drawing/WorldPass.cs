@@ -41,6 +41,10 @@ public sealed unsafe class WorldPass : IDisposable
     private float _pixelScale = 1f;
     private Matrix4x4 _savedProjection;
     private Matrix4x4 _savedModelView;
+    /// <summary>The camera being drawn: its view matrix, and pixels per world unit (at unit depth when in perspective).</summary>
+    private Matrix4x4 _worldToCamera;
+    private float _pixelsPerUnit;
+    private bool _perspective;
 
     public WorldPass(MaterialBinder binder, TextDrawer text)
     {
@@ -56,8 +60,11 @@ public sealed unsafe class WorldPass : IDisposable
 
     public Color SkyBottom { get; set; } = DefaultLook.SkyBottom;
 
-    /// <summary>Draws every enabled camera over the cleared window; false when there is none.</summary>
-    public bool Draw(RenderingSystem? system, int screenHeight, float pixelScale)
+    /// <summary>
+    /// Draws every enabled camera over the cleared window, each only where <paramref name="cover"/> (the UI drawn
+    /// next) leaves it visible; false when there is no camera.
+    /// </summary>
+    public bool Draw(RenderingSystem? system, int screenHeight, float pixelScale, UiCover? cover = null)
     {
         if (system is null) return false;
         _screenHeight = screenHeight;
@@ -65,7 +72,7 @@ public sealed unsafe class WorldPass : IDisposable
         var cameras = system.CamerasInDrawOrder;
         if (cameras.Count == 0) return false;
         SortRenderers(system.Renderers);
-        for (var c = 0; c < cameras.Count; c++) DrawCamera(cameras[c], c, system);
+        for (var c = 0; c < cameras.Count; c++) DrawCamera(cameras[c], c, system, cover);
         return true;
     }
 
@@ -83,12 +90,14 @@ public sealed unsafe class WorldPass : IDisposable
         _texts.DropDestroyed();
     }
 
-    private void DrawCamera(Camera cam, int cameraIndex, RenderingSystem system)
+    private void DrawCamera(Camera cam, int cameraIndex, RenderingSystem system, UiCover? cover)
     {
         var px = cam.PixelRect;
         if (px.Width <= 0 || px.Height <= 0) return;
-        Clear(cam, px);
-        Begin3D(cam, px);
+        var visible = cover?.Visible(px) ?? px;
+        if (visible.Width <= 0 || visible.Height <= 0) return;
+        Clear(cam, visible);
+        Begin3D(cam, px, visible);
         for (var i = 0; i < _ordered.Count; i++)
         {
             var r = _ordered[i];
@@ -96,7 +105,7 @@ public sealed unsafe class WorldPass : IDisposable
             switch (r)
             {
                 case MeshRenderer { mesh: { } mesh } mr:
-                    DrawMesh(mr, mesh, system.Lights, cam);
+                    DrawMesh(mr, mesh, system.Lights);
                     break;
                 case ParticleSystem ps:
                     DrawParticles(ps, cam);
@@ -132,16 +141,23 @@ public sealed unsafe class WorldPass : IDisposable
         }
     }
 
-    private void Begin3D(Camera cam, Rect px)
+    private void Begin3D(Camera cam, Rect px, Rect visible)
     {
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor((int)visible.X, (int)visible.Y, (int)visible.Width, (int)visible.Height);
         _savedProjection = Rlgl.GetMatrixProjection();
         _savedModelView = Rlgl.GetMatrixModelview();
         Rlgl.Viewport((int)px.X, (int)px.Y, (int)px.Width, (int)px.Height);
         // raylib's matrices are the transposes of System.Numerics' row-vector ones. Set directly: rlgl's matrix
         // stack is shared between modes and redirects model-view pushes to a per-vertex transform.
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(cam.ProjectionMatrix));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(cam.WorldToCameraMatrix));
+        _worldToCamera = cam.WorldToCameraMatrix;
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_worldToCamera));
+        _perspective = !cam.orthographic;
+        _pixelsPerUnit = cam.orthographic
+            ? px.Height / (2f * MathF.Max(cam.orthographicSize, 1e-6f))
+            : px.Height * 0.5f / MathF.Tan(Math.Clamp(cam.fieldOfView, 1e-3f, 179.9f) * Mathf.Deg2Rad * 0.5f);
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
         _culledFace = NoCulling;
@@ -172,6 +188,7 @@ public sealed unsafe class WorldPass : IDisposable
     private void End3D()
     {
         Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
         Rlgl.SetMatrixProjection(_savedProjection);
         Rlgl.SetMatrixModelView(_savedModelView);
         Rlgl.DisableDepthTest();
@@ -180,12 +197,14 @@ public sealed unsafe class WorldPass : IDisposable
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
-    private void DrawMesh(MeshRenderer renderer, Mesh mesh, IReadOnlyList<Light> lights, Camera cam)
+    private void DrawMesh(MeshRenderer renderer, Mesh mesh, IReadOnlyList<Light> lights)
     {
+        var localToWorld = renderer.LocalToWorldMatrix;
+        // A small sphere, capsule or cylinder draws a coarser level that looks the same at its size on screen.
+        if (PrimitiveMeshes.HasLevels(mesh)) mesh = PrimitiveMeshes.ForScreenRadius(mesh, ScreenRadius(localToWorld));
         var gpu = _meshes.Get(mesh);
         if (gpu is null) return;
-        var localToWorld = renderer.LocalToWorldMatrix;
-        SetCulling(gpu, localToWorld, cam.WorldToCameraMatrix);
+        SetCulling(gpu, localToWorld, _worldToCamera);
         var material = renderer.sharedMaterial;
         var program = _binder.ProgramFor(material?.shaderName);
         EnsureMaterial();
@@ -194,6 +213,21 @@ public sealed unsafe class WorldPass : IDisposable
         _material.Shader = program.Shader;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = (material?.Color ?? Color.White).ToRaylib();
         Raylib.DrawMesh(gpu.Mesh, _material, Matrix4x4.Transpose(localToWorld));
+    }
+
+    /// <summary>
+    /// The on-screen radius in pixels of a built-in round primitive (radius 0.5 around its origin) placed by
+    /// <paramref name="localToWorld"/>, taking its largest axis; unbounded when it reaches the camera's plane.
+    /// </summary>
+    private float ScreenRadius(Matrix4x4 localToWorld)
+    {
+        var scale = MathF.Max(new Vector3(localToWorld.M11, localToWorld.M12, localToWorld.M13).Length(),
+            MathF.Max(new Vector3(localToWorld.M21, localToWorld.M22, localToWorld.M23).Length(),
+                new Vector3(localToWorld.M31, localToWorld.M32, localToWorld.M33).Length()));
+        var radius = 0.5f * scale * _pixelsPerUnit;
+        if (!_perspective) return radius;
+        var depth = Vector3.Transform(localToWorld.Translation, _worldToCamera).Z - 0.5f * scale;
+        return depth > 1e-3f ? radius / depth : float.MaxValue;
     }
 
     /// <summary>Each particle is a soft round dot: opaque at the centre, fading to clear at the edge.</summary>
