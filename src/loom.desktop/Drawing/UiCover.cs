@@ -56,8 +56,8 @@ public sealed class UiCover
         return new Rect(left, bottom, MathF.Ceiling(right) - left, MathF.Ceiling(top) - bottom);
     }
 
-    /// <summary>The screen rect of an item that paints every pixel of it with an opaque colour, or null.</summary>
-    private static Rect? OpaqueRect(UIDrawItem item)
+    /// <summary>The screen rect of an item that paints every pixel of it with an opaque colour (clip applied), or null.</summary>
+    internal static Rect? OpaqueRect(UIDrawItem item)
     {
         var graphic = item.Graphic;
         if (graphic is Label || !ReferenceEquals(graphic.MainTexture, Texture.White)) return null;

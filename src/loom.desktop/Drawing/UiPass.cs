@@ -76,9 +76,30 @@ public sealed class UiPass : IDisposable
             Uniforms.SetColor(program, "colDiffuse", material!.Color);
             MaterialBinder.Apply(program, material);
         }
+        if (program is null && TryClear(item)) return;
         Submit(graphic.DrawVertices, indices, _textures.Id(graphic.MainTexture));
         // Ending the shader flushes the batch while this graphic's uniform values are still set.
         if (program is not null) Raylib.EndShaderMode();
+    }
+
+    /// <summary>
+    /// Fills an opaque plain rectangle of one colour by clearing its rect instead of shading its triangles; false
+    /// when the item is anything else (translucent, textured, a gradient, turned).
+    /// </summary>
+    private bool TryClear(UIDrawItem item)
+    {
+        if (UiCover.OpaqueRect(item) is not { } rect || rect.Width <= 0 || rect.Height <= 0) return false;
+        var vertices = item.Graphic.DrawVertices;
+        var color = vertices[0].Color.ToRaylib();
+        for (var i = 1; i < vertices.Length; i++)
+        {
+            var c = vertices[i].Color.ToRaylib();
+            if (c.R != color.R || c.G != color.G || c.B != color.B) return false;
+        }
+        _scissor.Set(rect, _screenHeight, _pixelScale);
+        if (!Gl.ClearColor(color)) return false;
+        _lastTexture = uint.MaxValue;
+        return true;
     }
 
     /// <summary>A label's runs: each at its baseline, in its size, colour and style (screen pixels from the label).</summary>

@@ -12,8 +12,8 @@ public static class PrimitiveMeshes
     /// 2/3 (even, so the capsule splits into two halves).</summary>
     private static readonly int[] LevelSegments = [24, 16, 12, 8];
 
-    /// <summary>How far a coarser outline may fall inside the finest one, in pixels.</summary>
-    public const float OutlineTolerancePixels = 0.5f;
+    /// <summary>How far a coarser outline may fall inside the true surface, in pixels: a pixel, which side by side looks the same.</summary>
+    public const float OutlineTolerancePixels = 1f;
 
     private static readonly Lazy<Mesh>[] Meshes =
     [
