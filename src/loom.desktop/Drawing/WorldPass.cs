@@ -3,6 +3,7 @@ using Loom.Rendering;
 using Loom.UI;
 using Raylib_cs;
 using Mesh = Loom.Rendering.Mesh;
+using Shader = Loom.Rendering.Shader;
 using TextAnchor = Loom.Rendering.TextAnchor;
 
 namespace Loom.Desktop.Drawing;
@@ -30,6 +31,11 @@ public sealed unsafe class WorldPass : IDisposable
     private readonly MeshCache _meshes = new();
     private readonly TextDrawer _text;
     private readonly List<Renderer> _ordered = new();
+    /// <summary>This camera's renderers that are not in a batch, in drawing order.</summary>
+    private readonly List<Renderer> _unbatched = new();
+    /// <summary>Batches by program (lit, unlit) and culling (closed parts, open ones); more chunks when one fills up.</summary>
+    private readonly List<MeshBatch>[] _batches = [new(), new(), new(), new()];
+    private readonly int[] _batchesUsed = new int[4];
     private readonly Vector3[] _lightDirections = new Vector3[MaxLights];
     private readonly Vector3[] _lightColors = new Vector3[MaxLights];
     private readonly WorldTextCache _texts = new();
@@ -80,6 +86,7 @@ public sealed unsafe class WorldPass : IDisposable
     public void ReleaseAll()
     {
         _meshes.Dispose();
+        DisposeBatches();
         _texts.Clear();
     }
 
@@ -98,10 +105,12 @@ public sealed unsafe class WorldPass : IDisposable
         if (visible.Width <= 0 || visible.Height <= 0) return;
         Clear(cam, visible);
         Begin3D(cam, px, visible);
-        for (var i = 0; i < _ordered.Count; i++)
+        // Opaque parts of the built-in programs are merged and drawn first (depth sorts them); the rest follows in order.
+        BatchOpaqueParts(cameraIndex);
+        DrawBatches(system.Lights);
+        for (var i = 0; i < _unbatched.Count; i++)
         {
-            var r = _ordered[i];
-            if (!r.IsSeenBy(cameraIndex)) continue;
+            var r = _unbatched[i];
             switch (r)
             {
                 case MeshRenderer { mesh: { } mesh } mr:
@@ -164,16 +173,17 @@ public sealed unsafe class WorldPass : IDisposable
     }
 
     /// <summary>
-    /// Culls the back faces of a closed mesh (the side its winding and the model-view's handedness point away from
-    /// the camera); open meshes draw both sides, as any mesh may be seen from either side.
+    /// Culls the back faces of a closed mesh of winding <paramref name="orientation"/> (the side its winding and the
+    /// model-view's handedness point away from the camera); open meshes (0) draw both sides, as any mesh may be seen
+    /// from either side.
     /// </summary>
-    private void SetCulling(GpuMesh gpu, Matrix4x4 localToWorld, Matrix4x4 worldToCamera)
+    private void SetCulling(int orientation, Matrix4x4 localToWorld)
     {
         var face = NoCulling;
-        if (gpu.Orientation != 0)
+        if (orientation != 0)
         {
-            var handedness = (localToWorld * worldToCamera).GetDeterminant();
-            if (handedness != 0f) face = gpu.Orientation * MathF.Sign(handedness) > 0 ? CullFront : CullBack;
+            var handedness = (localToWorld * _worldToCamera).GetDeterminant();
+            if (handedness != 0f) face = orientation * MathF.Sign(handedness) > 0 ? CullFront : CullBack;
         }
         if (face == _culledFace) return;
         if (face == NoCulling) Rlgl.DisableBackfaceCulling();
@@ -200,11 +210,10 @@ public sealed unsafe class WorldPass : IDisposable
     private void DrawMesh(MeshRenderer renderer, Mesh mesh, IReadOnlyList<Light> lights)
     {
         var localToWorld = renderer.LocalToWorldMatrix;
-        // A small sphere, capsule or cylinder draws a coarser level that looks the same at its size on screen.
-        if (PrimitiveMeshes.HasLevels(mesh)) mesh = PrimitiveMeshes.ForScreenRadius(mesh, ScreenRadius(localToWorld));
+        mesh = LevelFor(mesh, localToWorld);
         var gpu = _meshes.Get(mesh);
         if (gpu is null) return;
-        SetCulling(gpu, localToWorld, _worldToCamera);
+        SetCulling(gpu.Orientation, localToWorld);
         var material = renderer.sharedMaterial;
         var program = _binder.ProgramFor(material?.shaderName);
         EnsureMaterial();
@@ -213,6 +222,91 @@ public sealed unsafe class WorldPass : IDisposable
         _material.Shader = program.Shader;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = (material?.Color ?? Color.White).ToRaylib();
         Raylib.DrawMesh(gpu.Mesh, _material, Matrix4x4.Transpose(localToWorld));
+    }
+
+    /// <summary>A small sphere, capsule or cylinder draws a coarser level that looks the same at its size on screen.</summary>
+    private Mesh LevelFor(Mesh mesh, Matrix4x4 localToWorld) =>
+        PrimitiveMeshes.HasLevels(mesh) ? PrimitiveMeshes.ForScreenRadius(mesh, ScreenRadius(localToWorld)) : mesh;
+
+    /// <summary>Largest part merged into a batch; larger meshes are drawn on their own from their uploaded copy.</summary>
+    private const int MaxBatchedPartVertices = 4096;
+
+    /// <summary>
+    /// Puts this camera's opaque small meshes drawn by the built-in lit or unlit program with nothing but a colour
+    /// into the batches, and lists every other renderer it sees in <see cref="_unbatched"/>.
+    /// </summary>
+    private void BatchOpaqueParts(int cameraIndex)
+    {
+        _unbatched.Clear();
+        Array.Clear(_batchesUsed);
+        for (var i = 0; i < _ordered.Count; i++)
+        {
+            var r = _ordered[i];
+            if (!r.IsSeenBy(cameraIndex)) continue;
+            if (r is not MeshRenderer { mesh: { } mesh } mr || !TryBatch(mr, mesh)) _unbatched.Add(r);
+        }
+    }
+
+    private bool TryBatch(MeshRenderer renderer, Mesh mesh)
+    {
+        var material = renderer.sharedMaterial;
+        var color = material?.Color ?? Color.White;
+        if (ColorConvert.ToByte(color.A) != 255 || !OnlyColored(material)) return false;
+        var shaderName = material?.shaderName;
+        if (!Shader.IsBuiltIn(shaderName)) return false;
+        var localToWorld = renderer.LocalToWorldMatrix;
+        mesh = LevelFor(mesh, localToWorld);
+        if (mesh.Vertices.Length > MaxBatchedPartVertices) return false;
+        var gpu = _meshes.Get(mesh);
+        if (gpu is null) return true;
+        var handedness = MathF.Sign(localToWorld.GetDeterminant());
+        var closed = gpu.Orientation != 0 && handedness != 0;
+        var lit = _binder.IsLit(_binder.ProgramFor(shaderName));
+        var batch = BatchFor((lit ? 0 : 2) + (closed ? 0 : 1), mesh.Vertices.Length);
+        // Every closed part is wound as orientation +1 in world space, so one culling state fits the batch.
+        batch.Add(mesh.Vertices, mesh.Normals, mesh.Colors, mesh.Triangles, localToWorld, color, closed && gpu.Orientation * handedness < 0);
+        return true;
+    }
+
+    /// <summary>Whether the material sets nothing a batch would lose: no values but its colour.</summary>
+    private static bool OnlyColored(Loom.Rendering.Material? material)
+    {
+        if (material is null) return true;
+        foreach (var (id, _) in material)
+            if (id != Loom.Rendering.Material.ColorId) return false;
+        return true;
+    }
+
+    /// <summary>The chunk of batch <paramref name="key"/> with room for <paramref name="vertices"/> more vertices.</summary>
+    private MeshBatch BatchFor(int key, int vertices)
+    {
+        var chunks = _batches[key];
+        if (_batchesUsed[key] == 0 || !chunks[_batchesUsed[key] - 1].Fits(vertices))
+        {
+            if (_batchesUsed[key] == chunks.Count) chunks.Add(new MeshBatch());
+            chunks[_batchesUsed[key]++].Clear();
+        }
+        return chunks[_batchesUsed[key] - 1];
+    }
+
+    private void DrawBatches(IReadOnlyList<Light> lights)
+    {
+        EnsureMaterial();
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(255, 255, 255, 255);
+        for (var key = 0; key < _batches.Length; key++)
+        {
+            var lit = key < 2;
+            var program = lit ? _binder.ProgramFor(Shader.DefaultLit) : _binder.ProgramFor(Shader.Unlit);
+            if (lit && _batchesUsed[key] > 0) MaterialBinder.ApplyLights(program, lights, _lightDirections, _lightColors, DefaultAmbient);
+            _material.Shader = program.Shader;
+            for (var c = 0; c < _batchesUsed[key]; c++)
+            {
+                var batch = _batches[key][c];
+                if (batch.TriangleCount == 0) continue;
+                SetCulling(key % 2 == 0 ? 1 : 0, Matrix4x4.Identity);
+                Raylib.DrawMesh(batch.Upload(), _material, Matrix4x4.Identity);
+            }
+        }
     }
 
     /// <summary>
@@ -386,9 +480,20 @@ public sealed unsafe class WorldPass : IDisposable
         }
     }
 
+    private void DisposeBatches()
+    {
+        foreach (var chunks in _batches)
+        {
+            foreach (var batch in chunks) batch.Dispose();
+            chunks.Clear();
+        }
+        Array.Clear(_batchesUsed);
+    }
+
     public void Dispose()
     {
         _meshes.Dispose();
+        DisposeBatches();
         if (_particleTexture.Id != 0) Raylib.UnloadTexture(_particleTexture);
         _particleTexture = default;
         if (_materialLoaded)
