@@ -59,7 +59,18 @@ public sealed class UiCover
     /// <summary>The screen rect of an item that paints every pixel of it with an opaque colour (clip applied), or null.</summary>
     internal static Rect? OpaqueRect(UIDrawItem item)
     {
-        var graphic = item.Graphic;
+        if (PlainRect(item.Graphic) is not { } rect) return null;
+        foreach (ref readonly var v in item.Graphic.DrawVertices)
+            if (ColorConvert.ToByte(v.Color.A) != 255) return null;
+        return item.Clipped ? rect.Intersect(item.ClipRect) : rect;
+    }
+
+    /// <summary>
+    /// The screen rect (clip not applied) of a graphic drawn as one axis-aligned rectangle of the plain white texture
+    /// with no shader of its own, whatever its colours; null for anything else (text, textures, turned or other shapes).
+    /// </summary>
+    internal static Rect? PlainRect(Graphic graphic)
+    {
         if (graphic is Label || !ReferenceEquals(graphic.MainTexture, Texture.White)) return null;
         if (graphic.Material is { } material && !Loom.Rendering.Shader.IsBuiltIn(material.shaderName)) return null;
         var vertices = graphic.DrawVertices;
@@ -68,12 +79,11 @@ public sealed class UiCover
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
         for (var i = 0; i < vertices.Length; i++)
         {
-            ref readonly var v = ref vertices[i];
-            if (ColorConvert.ToByte(v.Color.A) != 255) return null;
-            minX = MathF.Min(minX, v.Position.X);
-            minY = MathF.Min(minY, v.Position.Y);
-            maxX = MathF.Max(maxX, v.Position.X);
-            maxY = MathF.Max(maxY, v.Position.Y);
+            var p = vertices[i].Position;
+            minX = MathF.Min(minX, p.X);
+            minY = MathF.Min(minY, p.Y);
+            maxX = MathF.Max(maxX, p.X);
+            maxY = MathF.Max(maxY, p.Y);
         }
         // Axis-aligned: the four vertices sit on the four corners of their bounding box.
         Span<int> corner = stackalloc int[4];
@@ -86,8 +96,7 @@ public sealed class UiCover
             corners |= 1 << corner[i];
         }
         if (corners != 0b1111 || !SplitAlongADiagonal(indices, corner)) return null;
-        var rect = new Rect(minX, minY, maxX - minX, maxY - minY);
-        return item.Clipped ? rect.Intersect(item.ClipRect) : rect;
+        return new Rect(minX, minY, maxX - minX, maxY - minY);
     }
 
     /// <summary>Whether the two triangles share exactly two vertices, on opposite corners: then they fill the rect.</summary>

@@ -77,4 +77,23 @@ public sealed class UiCoverTests(DesktopFixture fixture)
         Assert.True(visible.Width <= 0 || visible.Height <= 0, $"nothing of the world is visible, got {visible}");
         Assert.True(Frame.Near((0, 0, 255), frame.At(W / 2, H / 2)));
     }
+
+    [DisplayFact]
+    public void A_translucent_frame_under_an_opaque_panel_still_shows_all_around_it()
+    {
+        fixture.Fresh();
+        TestScene.Camera(Color.Black);
+        var canvas = TestScene.Canvas();
+        TestScene.BoxAt(canvas, new Rect(40, 60, 200, 150), new Color(1f, 1f, 1f, 0.5f), "Frame");
+        TestScene.BoxAt(canvas, new Rect(50.5f, 70.5f, 180, 130), new Color(0f, 1f, 0f), "Panel");
+        var frame = fixture.Capture(2);
+        (byte, byte, byte) grey = (128, 128, 128), green = (0, 255, 0);
+        // Every side of the frame up to the panel's edge, and on the edge's half-covered pixels one or the other, never a gap.
+        foreach (var (x, y) in new[] { (45, 100), (49, 100), (235, 100), (231, 100), (100, 65), (100, 69), (100, 205), (100, 201) })
+            Assert.True(Frame.Near(grey, frame.At(x, y), 8), $"frame at ({x}, {y}), got {frame.At(x, y)}");
+        foreach (var (x, y) in new[] { (50, 100), (230, 100), (100, 70), (100, 200) })
+            Assert.True(Frame.Near(grey, frame.At(x, y), 8) || Frame.Near(green, frame.At(x, y), 3), $"edge at ({x}, {y}), got {frame.At(x, y)}");
+        Assert.Equal(0, frame.CountDifferent(52, 72, 177, 127, green, 3));
+        Assert.True(Frame.Near((0, 0, 0), frame.At(39, 100), 8), "outside the frame");
+    }
 }
