@@ -26,8 +26,9 @@ public class ConsoleBenchmark
         Log.EchoToConsole = false;
         _host = new HeadlessHost();
         GameScenes.TryStart(0);
-        _host.Step(5); // the first scene loads, its start-up hooks make the console and the creative tools
-        var console = Object.FindFirstOfType<KelvoConsole>(true)!;
+        _host.Step(5); // the first scene loads, its start-up hooks ready the console and make the creative tools
+        var console = ConsoleLauncher.Launch()!;
+        _host.Step();
         console.ToggleConsole();
         _host.Step(60);
         _panel = Object.FindFirstOfType<DebugPanelWindow>(true)!;

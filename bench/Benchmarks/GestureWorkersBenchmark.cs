@@ -8,7 +8,7 @@ namespace Benchmarks;
 /// <summary>
 /// Two- and three-stroke recognitions against the game's digit templates split over 1, 2 and 4 workers. The workers
 /// share the best score found so far, so more of them never compare more than one does; a recognition with little
-/// work (few templates of its stroke count) is dominated by handing out the slices.
+/// work (few templates of its stroke count) stays on fewer threads, so handing out slices cannot dominate it.
 /// </summary>
 [MemoryDiagnoser]
 public class GestureWorkersBenchmark

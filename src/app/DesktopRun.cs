@@ -1,3 +1,4 @@
+using Loom.Audio;
 using Loom.Desktop;
 
 namespace DigitDuel;
@@ -8,9 +9,12 @@ public static class DesktopRun
     public static int Run(AppSettings settings)
     {
         var profile = settings.Profile ? new StartupProfile() : null;
+        WavRecorder? recorder = null;
+        int? failed = null;
         DesktopHost host;
         try
         {
+            // The first scene is built while the window opens: neither needs the other.
             host = new DesktopHost(new DesktopOptions
             {
                 Size = settings.Size,
@@ -18,24 +22,31 @@ public static class DesktopRun
                 Frames = settings.Frames,
                 ScreenshotPath = settings.Screenshot,
                 FixedStep = settings.FixedStep,
-            });
+            }, () => failed = Prepare(settings, out recorder));
         }
-        catch (InvalidOperationException e)
+        catch (WindowUnavailableException e)
         {
+            recorder?.Dispose();
             Console.Error.WriteLine($"DigitDuel: {e.Message}");
             return 2;
         }
         using (host)
         {
-            if (!AudioOut.TryStart(settings, out var recorder)) return 2;
             using var recording = recorder;
-            if (settings.Seed is { } seed) Random.InitState(seed);
-            if (!GameScenes.TryStart(settings)) return 1;
+            if (failed is { } code) return code;
             Action run = profile is null ? host.Run : () => profile.Run(host);
             if (settings.Autoplay is null) run();
-            else if (Autoplay.AutoplayRun.Desktop(host, settings, run) is var code && code != 0) return code;
+            else if (Autoplay.AutoplayRun.Desktop(host, settings, run) is var autoplayCode && autoplayCode != 0) return autoplayCode;
             if (settings.Screenshot is not null && !host.ScreenshotWritten) return 1;
         }
         return 0;
+    }
+
+    /// <summary>What the fresh engine needs before the first frame: the audio recording, the seed and the first scene; the exit code when that fails.</summary>
+    private static int? Prepare(AppSettings settings, out WavRecorder? recorder)
+    {
+        if (!AudioOut.TryStart(settings, out recorder)) return 2;
+        if (settings.Seed is { } seed) Random.InitState(seed);
+        return GameScenes.TryStart(settings) ? null : 1;
     }
 }

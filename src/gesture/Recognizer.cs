@@ -15,8 +15,17 @@ public class Recognizer : Behaviour
     /// <summary>Resampling intervals per stroke: every normalised stroke has Detail + 1 points.</summary>
     public const int Detail = 100;
 
-    /// <summary>Worker threads a recognition is split over (at most one per template).</summary>
+    /// <summary>
+    /// Worker threads a recognition is split over: at most one per template, and fewer when the recognition has too
+    /// little work to share, so more workers never make it slower.
+    /// </summary>
     public int numberOfThreads = 1;
+
+    /// <summary>
+    /// Stroke comparisons each worker must have before a recognition is split over another thread; 0 splits every
+    /// recognition over all <see cref="numberOfThreads"/> (for tests of the split itself).
+    /// </summary>
+    internal int minComparisonsPerWorker = SliceWorkers.DefaultMinComparisons;
 
     /// <summary>The templates; earlier ones win ties.</summary>
     public List<GesturePattern> patterns = new();
@@ -121,7 +130,7 @@ public class Recognizer : Behaviour
         var templates = Templates(normalizeScale);
         var query = Normalization.NormalizeData(data, normalizeScale, Detail);
         var search = new PatternSearch(templates, query, _gate, floor);
-        SliceWorkers.Run(search, n, k);
+        SliceWorkers.Run(search, n, SliceWorkers.WorkersFor(search, n, k, minComparisonsPerWorker));
         return new RecognitionResult { gesture = search.BestGesture, score = search.Best };
     }
 

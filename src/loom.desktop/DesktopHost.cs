@@ -1,4 +1,6 @@
+using System.Runtime.CompilerServices;
 using Loom.Audio;
+using Loom.Desktop.Drawing;
 using Loom.Hosting;
 using Loom.UI;
 using Raylib_cs;
@@ -27,30 +29,74 @@ public sealed class DesktopHost : IFrameDriver, IDisposable
     private bool _screenshotFailed;
     private bool _disposed;
 
-    public DesktopHost(DesktopOptions options)
+    public DesktopHost(DesktopOptions options) : this(options, null)
+    {
+    }
+
+    /// <summary>
+    /// Opens the window with a fresh engine, running <paramref name="whileOpening"/> on another thread while the
+    /// window opens: work on the engine that needs no window, such as registering the scenes and loading the first
+    /// one. Until it returns the engine sees the window's size as asked for and headless font metrics; the window's
+    /// own facts reach it afterwards, before the first frame. What it throws is thrown here.
+    /// </summary>
+    public DesktopHost(DesktopOptions options, Action? whileOpening)
     {
         _options = options;
         if (!HasDisplay())
-            throw new InvalidOperationException("could not open a window: no display (set DISPLAY, or run under xvfb-run -a)");
+            throw new WindowUnavailableException("could not open a window: no display (set DISPLAY, or run under xvfb-run -a)");
+        StartEngine();
+        InputFeed.ScreenSize(options.Size.Width, options.Size.Height, LogicalDpi);
+        AssetsRoot = AssetPaths.Resolve(options.AssetsRoot);
+        FontLibrary? fonts = null;
+        using var work = whileOpening is null ? null : new EngineWork(() =>
+        {
+            fonts = OpenFonts();
+            // The engine's own device facts take a while to gather the first time (system queries, a hash): they
+            // are ready before the window's facts are reported over them.
+            RuntimeHelpers.RunClassConstructor(typeof(DeviceInfo).TypeHandle);
+            whileOpening();
+        });
+        OpenWindow(options);
+        Shaders = new ShaderLibrary(Path.Combine(AssetsRoot, "shaders"));
+        Audio = new AudioDevice(options.Audio);
+        try
+        {
+            work?.Finish();
+        }
+        catch
+        {
+            fonts?.Dispose();
+            Audio.Dispose();
+            Raylib.CloseWindow();
+            throw;
+        }
+        Fonts = fonts ?? OpenFonts();
+        Renderer = new SceneRenderer(Fonts, Shaders, AssetsRoot);
+        Sound = new AudioStreamer(Audio, Mixer.SampleRate, Mixer.OutputChannels, Mixer.Read);
+        ReportWindow();
+    }
+
+    private void OpenWindow(DesktopOptions options)
+    {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(options.Size.Width, options.Size.Height, options.Title);
         if (!Raylib.IsWindowReady())
-            throw new InvalidOperationException("could not open a window: no display (set DISPLAY, or run under xvfb-run -a)");
+            throw new WindowUnavailableException("could not open a window: no display (set DISPLAY, or run under xvfb-run -a)");
         // Full screen is a borderless window over the whole monitor: no video mode switch, quick to leave.
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         // Escape belongs to the game, not to raylib's built-in quit key.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowSize.Minimum, WindowSize.Minimum);
         _lastFocused = Raylib.IsWindowFocused();
+    }
 
-        AssetsRoot = AssetPaths.Resolve(options.AssetsRoot);
-        Fonts = new FontLibrary(Path.Combine(AssetsRoot, "fonts", FontLibrary.DefaultFileName));
-        Shaders = new ShaderLibrary(Path.Combine(AssetsRoot, "shaders"));
-        Audio = new AudioDevice(options.Audio);
-        Renderer = new SceneRenderer(Fonts, Shaders, AssetsRoot);
-        Sound = new AudioStreamer(Audio, Mixer.SampleRate, Mixer.OutputChannels, Mixer.Read);
-        ResetEngine();
+    /// <summary>The UI font, its measurements already read from the file (which needs no window).</summary>
+    private FontLibrary OpenFonts()
+    {
+        var fonts = new FontLibrary(Path.Combine(AssetsRoot, "fonts", FontLibrary.DefaultFileName));
+        fonts.Advances(TtfFontMetrics.ReferenceSize);
+        return fonts;
     }
 
     /// <summary>Whether a window can be opened here: always on Windows and macOS, with DISPLAY or WAYLAND_DISPLAY on Linux.</summary>
@@ -94,9 +140,19 @@ public sealed class DesktopHost : IFrameDriver, IDisposable
     /// <summary>Gives the window a fresh engine (tests reuse one window for many scenes).</summary>
     public void ResetEngine()
     {
+        StartEngine();
+        ReportWindow();
+    }
+
+    private static void StartEngine()
+    {
         Engine.Reset();
         Application.IsInteractive = true;
-        // A reset restores the headless stand-ins: put the window's font, device facts, sound and cue back.
+    }
+
+    /// <summary>A reset restores the headless stand-ins: puts the window's font, device facts, sound, cue and size in their place.</summary>
+    private void ReportWindow()
+    {
         FontMetrics.Current = Renderer.Text.Metrics;
         DeviceInfo.Report(DeviceFacts.Read());
         if (Sound.IsActive) Mixer.AttachDevice();

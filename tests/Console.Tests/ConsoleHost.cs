@@ -1,13 +1,14 @@
 using System.Numerics;
 using Kelvoworks.KelvoConsole;
 using Kelvoworks.KelvoConsole.Layout;
+using Kelvoworks.KelvoConsole.Logs;
 using Loom.Hosting;
 using Loom.Rendering;
 using Loom.UI;
 
 namespace Console.Tests;
 
-/// <summary>A headless host with a one-camera scene and the console created as at start-up.</summary>
+/// <summary>A headless host with a one-camera scene, started as the program starts, and the console made.</summary>
 internal sealed class ConsoleHost : IDisposable
 {
     public readonly HeadlessHost Host;
@@ -15,9 +16,22 @@ internal sealed class ConsoleHost : IDisposable
 
     public ConsoleHost(Action<Scene>? build = null, int width = 540, int height = 960)
     {
-        // As the program does: the console's start-up hook lives in a library no test code touches.
-        Host = new HeadlessHost(width, height) { LoadsProgramAssemblies = true };
+        Host = StartProgram(build, width, height);
+        Console = ConsoleLauncher.Launch() ?? throw new InvalidOperationException("no console template");
+        Host.Step(2);
+    }
+
+    /// <summary>
+    /// A host that has loaded its first scene and run one frame, as the program starts: the start-up hooks have run
+    /// (they live in libraries no test code touches), so the creative tools exist and the console is ready to be made.
+    /// </summary>
+    public static HeadlessHost StartProgram(Action<Scene>? build = null, int width = 540, int height = 960)
+    {
+        var host = new HeadlessHost(width, height) { LoadsProgramAssemblies = true };
         Log.EchoToConsole = false;
+        // A fresh program has logged nothing yet (earlier tests' warnings would make the console at once).
+        LogStore.Begin();
+        LogStore.Clear();
         SceneManager.Register(0, "Console test", scene =>
         {
             var cam = new SceneObject("Main Camera").AddComponent<Camera>();
@@ -25,10 +39,8 @@ internal sealed class ConsoleHost : IDisposable
             build?.Invoke(scene);
         });
         SceneManager.LoadScene(0);
-        Host.Step();
-        // The start-up hooks ran with the first scene load: the console and the creative tools exist.
-        Console = Object.FindFirstOfType<KelvoConsole>(true) ?? throw new InvalidOperationException("the start-up hook made no console");
-        Host.Step(2);
+        host.Step();
+        return host;
     }
 
     public T Find<T>() where T : class => Object.FindFirstOfType<T>(true) ?? throw new InvalidOperationException($"no {typeof(T).Name}");

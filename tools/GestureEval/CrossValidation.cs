@@ -28,7 +28,8 @@ public static class CrossValidation
         return dash > 0 && name[(dash + 2)..].All(char.IsAsciiDigit) ? name[..dash] : name;
     }
 
-    public static void Run(TemplateChooser chooser, IReadOnlyList<Sample> samples, int k, float scoreToAccept, ChoiceRule rule)
+    public static void Run(TemplateChooser chooser, IReadOnlyList<Sample> samples, int k, float scoreToAccept, ChoiceRule rule,
+        IReadOnlyDictionary<string, string[]> sources, Action<int, int>? reading = null)
     {
         var c = CultureInfo.InvariantCulture;
         var all = chooser.AllSamples();
@@ -44,7 +45,11 @@ public static class CrossValidation
             var test = folds[f];
             var testSet = test.ToHashSet();
             var train = all.Where(i => !testSet.Contains(i)).ToList();
-            var chosen = chooser.Choose(train, scoreToAccept, rule);
+            var testWriters = test.Select(i => samples[i].Writer).ToHashSet(StringComparer.Ordinal);
+            var withheld = new bool[chooser.Count];
+            for (var t = 0; t < withheld.Length; t++)
+                withheld[t] = sources.TryGetValue(chooser[t].Name, out var made) && made.Any(testWriters.Contains);
+            var chosen = chooser.Choose(train, scoreToAccept, rule, withheld: withheld);
             for (var t = 0; t < Thresholds.Length; t++)
             {
                 var (right, bad) = chooser.Verdicts(chosen, test, Thresholds[t]);
@@ -53,6 +58,7 @@ public static class CrossValidation
             }
             foreach (var (sample, candidate) in chooser.Readings(chosen, test, scoreToAccept))
             {
+                reading?.Invoke(sample, candidate);
                 if (candidate < 0) rejectedBy[samples[sample].Label]++;
                 if (candidate < 0 || chooser[candidate].number == samples[sample].Label) continue;
                 var key = $"{samples[sample].Label} read as {Family(chooser[candidate].Name)}";

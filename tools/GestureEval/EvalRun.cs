@@ -27,10 +27,12 @@ public static class EvalRun
         Log.EchoToConsole = false;
         List<Sample> samples;
         List<GesturePattern> patterns;
+        Dictionary<string, string[]> sources;
         try
         {
             samples = GestureEval.SampleFile.Load(o.SampleFile);
             patterns = TemplateFiles.Load(templatesDir);
+            sources = o.ChoosePool is null ? [] : CandidateSources.Load(o.ChoosePool);
         }
         catch (Exception e) when (e is InvalidDataException or AssetLoadException)
         {
@@ -38,7 +40,7 @@ public static class EvalRun
         }
         var settings = o.Settings;
         Console.WriteLine($"{samples.Count} samples from {o.SampleFile}; {patterns.Count} templates from {templatesDir}");
-        if (o.ChoosePool is not null) return Choose(o, samples, patterns, templatesDir);
+        if (o.ChoosePool is not null) return Choose(o, samples, patterns, templatesDir, sources);
 
         if (o.Personal > 0)
         {
@@ -93,12 +95,20 @@ public static class EvalRun
         }
     }
 
-    private static int Choose(EvalOptions o, List<Sample> samples, List<GesturePattern> pool, string poolDir)
+    private static int Choose(EvalOptions o, List<Sample> samples, List<GesturePattern> pool, string poolDir, Dictionary<string, string[]> sources)
     {
-        var chooser = new TemplateChooser(samples, pool, o.Settings);
+        var chooser = new TemplateChooser(samples, pool, o.Settings, sources);
         if (o.Folds > 0)
         {
-            CrossValidation.Run(chooser, samples, o.Folds, o.Settings.ScoreToAccept, o.Rule);
+            var wrong = new List<string>();
+            var rejected = new List<string>();
+            CrossValidation.Run(chooser, samples, o.Folds, o.Settings.ScoreToAccept, o.Rule, sources, (sample, candidate) =>
+            {
+                if (candidate < 0) rejected.Add($"  line {sample + 1}: {samples[sample].Label}");
+                else if (chooser[candidate].number != samples[sample].Label) wrong.Add($"  line {sample + 1}: {samples[sample].Label} read as {chooser[candidate].Name}");
+            });
+            PrintList(o.ListWrong, "wrongly accepted held-out samples (line in the file, written digit, template):", wrong);
+            PrintList(o.ListRejected, "rejected held-out samples (line in the file, written digit):", rejected);
             return 0;
         }
         var chosen = chooser.Choose(chooser.AllSamples(), o.Settings.ScoreToAccept, o.Rule, Console.Error).Select(c => chooser[c]).ToList();
@@ -108,6 +118,14 @@ public static class EvalRun
         foreach (var p in chosen) File.Copy(Path.Combine(poolDir, p.SourcePath!), Path.Combine(outDir, Path.GetFileName(p.SourcePath!)));
         Console.WriteLine($"{chosen.Count} templates chosen into {outDir}; measure them with --templates {outDir}");
         return 0;
+    }
+
+    private static void PrintList(bool wanted, string title, List<string> lines)
+    {
+        if (!wanted) return;
+        Console.WriteLine();
+        Console.WriteLine(title);
+        foreach (var line in lines.OrderBy(l => int.Parse(l.AsSpan(7, l.IndexOf(':') - 7), CultureInfo.InvariantCulture))) Console.WriteLine(line);
     }
 
     private static int Fail(string message)

@@ -25,11 +25,15 @@ public sealed class TemplateChooser
     private readonly List<GesturePattern> pool;
     private readonly int[] first;
     private readonly float[][] score;
+    private readonly HashSet<string>?[] madeFrom;
 
-    public TemplateChooser(IReadOnlyList<Sample> samples, List<GesturePattern> pool, DetectorSettings settings)
+    /// <param name="sources">The writers each candidate made from recorded samples was made from, by name (see <see cref="CandidateSources"/>).</param>
+    public TemplateChooser(IReadOnlyList<Sample> samples, List<GesturePattern> pool, DetectorSettings settings,
+        IReadOnlyDictionary<string, string[]>? sources = null)
     {
         this.samples = samples;
         this.pool = pool;
+        madeFrom = pool.Select(p => sources is not null && sources.TryGetValue(p.Name, out var w) ? w.ToHashSet(StringComparer.Ordinal) : null).ToArray();
         var attempts = new List<GestureData>();
         first = new int[samples.Count + 1];
         for (var i = 0; i < samples.Count; i++)
@@ -66,6 +70,8 @@ public sealed class TemplateChooser
 
     public GesturePattern this[int candidate] => pool[candidate];
 
+    public int Count => pool.Count;
+
     /// <summary>Indexes of the samples with a digit label, i.e. the ones that count.</summary>
     public List<int> AllSamples() => Enumerable.Range(0, samples.Count).Where(i => samples[i].Label is >= 0 and <= 9).ToList();
 
@@ -74,14 +80,18 @@ public sealed class TemplateChooser
     /// A candidate can only change the verdict of a sample where it reaches the threshold on one of its attempts
     /// (a lower similarity is never accepted), so each candidate's gain is summed over those samples alone.
     /// </remarks>
-    public List<int> Choose(IReadOnlyList<int> train, float scoreToAccept, ChoiceRule rule, TextWriter? log = null)
+    /// <param name="withheld">Candidates that may not be taken (null: none), e.g. those made from held-out writers' samples.</param>
+    public List<int> Choose(IReadOnlyList<int> train, float scoreToAccept, ChoiceRule rule, TextWriter? log = null, bool[]? withheld = null)
     {
         var perWriter = train.GroupBy(i => samples[i].Writer).ToDictionary(g => g.Key, g => g.Count());
         var weight = train.Select(i => Math.Pow(perWriter[samples[i].Writer], -rule.Balance)).ToArray();
         var scale = train.Count / weight.Sum();
         for (var k = 0; k < weight.Length; k++) weight[k] *= scale;
 
+        // touched: the samples a candidate can change; credited: those its gain is counted on, which for a candidate
+        // made from recorded samples leaves out its own writers' (on them it looks better than it will on new writers).
         var touched = new int[pool.Count][];
+        var credited = new int[pool.Count][];
         Parallel.For(0, pool.Count, EvalRun.Parallelism, t =>
         {
             var row = score[t];
@@ -93,6 +103,7 @@ public sealed class TemplateChooser
                     if (row[a] >= scoreToAccept) { list.Add(k); break; }
             }
             touched[t] = [.. list];
+            credited[t] = madeFrom[t] is { } own ? [.. list.Where(k => !own.Contains(samples[train[k]].Writer))] : touched[t];
         });
 
         var best = new float[first[^1]];
@@ -101,27 +112,32 @@ public sealed class TemplateChooser
         Array.Fill(bestDigit, -1);
         var value = new double[train.Count];
         var chosen = new List<int>();
-        var taken = new bool[pool.Count];
+        var taken = withheld is null ? new bool[pool.Count] : (bool[])withheld.Clone();
         var included = new Queue<int>(rule.Include.Select(name => pool.FindIndex(p => p.Name == name)).Where(t => t >= 0).Distinct());
-        while (chosen.Count < rule.Limit)
+        var forcedSet = included.ToHashSet();
+        do
         {
-            if (included.TryDequeue(out var forced))
+            while (chosen.Count < rule.Limit)
             {
-                Take(forced);
-                continue;
+                if (included.TryDequeue(out var forced))
+                {
+                    if (!taken[forced]) Take(forced);
+                    continue;
+                }
+                var gains = new double[pool.Count];
+                Parallel.For(0, pool.Count, EvalRun.Parallelism, t =>
+                {
+                    if (taken[t]) { gains[t] = double.NegativeInfinity; return; }
+                    double gain = 0;
+                    foreach (var k in credited[t]) gain += Value(k, t) - value[k];
+                    gains[t] = gain;
+                });
+                var pick = Array.IndexOf(gains, gains.Max());
+                if (gains[pick] <= Math.Max(rule.MinGain, 0)) break;
+                Take(pick);
             }
-            var gains = new double[pool.Count];
-            Parallel.For(0, pool.Count, EvalRun.Parallelism, t =>
-            {
-                if (taken[t]) { gains[t] = double.NegativeInfinity; return; }
-                double gain = 0;
-                foreach (var k in touched[t]) gain += Value(k, t) - value[k];
-                gains[t] = gain;
-            });
-            var pick = Array.IndexOf(gains, gains.Max());
-            if (gains[pick] <= Math.Max(rule.MinGain, 0)) break;
-            Take(pick);
         }
+        while (Prune());
         return chosen;
 
         void Take(int pick)
@@ -143,6 +159,65 @@ public sealed class TemplateChooser
             var (correct, wrong) = Verdicts(chosen, train, scoreToAccept);
             log.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{chosen.Count,4} + {pool[pick].Name,-28} {Evaluation.Percent(correct, train.Count):0.00}% correct, {Evaluation.Percent(wrong, train.Count):0.00}% wrong"));
+        }
+
+        // Drops, one at a time, the chosen candidates whose removal raises the rule's value (a later, better candidate
+        // took over what they read right, leaving what they read wrong); a dropped one is never taken again.
+        bool Prune()
+        {
+            var pruned = false;
+            while (true)
+            {
+                var gains = new double[chosen.Count];
+                Parallel.For(0, chosen.Count, EvalRun.Parallelism, c =>
+                {
+                    var t = chosen[c];
+                    if (forcedSet.Contains(t)) { gains[c] = double.NegativeInfinity; return; }
+                    double gain = 0;
+                    foreach (var k in credited[t]) gain += ValueWithout(k, t) - value[k];
+                    gains[c] = gain;
+                });
+                if (gains.Length == 0) return pruned;
+                var drop = Array.IndexOf(gains, gains.Max());
+                if (gains[drop] <= 0) return pruned;
+                var dropped = chosen[drop];
+                chosen.RemoveAt(drop);
+                pruned = true;
+                foreach (var k in touched[dropped])
+                {
+                    var i = train[k];
+                    for (var a = first[i]; a < first[i + 1]; a++) (best[a], bestDigit[a]) = BestOf(a, -1);
+                    value[k] = Value(k, -1);
+                }
+                log?.WriteLine($"{chosen.Count,4} - {pool[dropped].Name}");
+            }
+        }
+
+        // The best similarity and its digit on attempt a among the chosen candidates but one (none when except < 0).
+        (float score, int digit) BestOf(int a, int except)
+        {
+            var s = -1f;
+            var digit = -1;
+            foreach (var c in chosen)
+            {
+                if (c == except || score[c][a] <= s) continue;
+                s = score[c][a];
+                digit = pool[c].number;
+            }
+            return (s, digit);
+        }
+
+        // The rule's value of train sample k with the chosen set but candidate t.
+        double ValueWithout(int k, int t)
+        {
+            var i = train[k];
+            for (var a = first[i]; a < first[i + 1]; a++)
+            {
+                var (s, digit) = BestOf(a, t);
+                if (s < scoreToAccept) continue;
+                return digit == samples[i].Label ? weight[k] : -rule.Penalty * weight[k];
+            }
+            return 0;
         }
 
         // The rule's value of train sample k with the chosen set plus candidate t (none when t < 0).

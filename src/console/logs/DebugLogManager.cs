@@ -35,6 +35,7 @@ public sealed class DebugLogManager : Behaviour
 
     private bool _popupEnabled = true;
     private bool _windowShown = true;
+    private bool _shownSinceHidden;
     private int _seenVersion = -1;
     private bool _dirty = true;
     private readonly List<LogRow> _rows = new();
@@ -73,10 +74,16 @@ public sealed class DebugLogManager : Behaviour
 
     public void HideLogWindow()
     {
+        // Lines count as seen only when the window showed in a frame: hiding it as the console starts keeps every
+        // warning and error logged before then counted as new.
+        if (_shownSinceHidden)
+        {
+            _warningsAtHide = LogStore.CountOf(LogLevel.Warning);
+            _errorsAtHide = LogStore.CountOf(LogLevel.Error);
+        }
+        _shownSinceHidden = false;
         _windowShown = false;
         if (window.IsAlive()) window.SceneObject.SetActive(false);
-        _warningsAtHide = LogStore.CountOf(LogLevel.Warning);
-        _errorsAtHide = LogStore.CountOf(LogLevel.Error);
         RefreshPopup();
     }
 
@@ -134,6 +141,7 @@ public sealed class DebugLogManager : Behaviour
         }
         RefreshCounts();
         RefreshPopup();
+        _shownSinceHidden |= _windowShown;
         if (_dirty && _windowShown) Rebuild();
     }
 

@@ -99,8 +99,8 @@ public sealed class KelvoConsole : Behaviour
         else if (_isOpen && Input.GetKeyDown(KeyCode.Escape) && !IsTyping()) IsOpen = false;
     }
 
-    // A focused text field takes the backquote and Escape keys itself.
-    private static bool IsTyping() =>
+    /// <summary>Whether a focused text field takes the backquote and Escape keys itself.</summary>
+    public static bool IsTyping() =>
         Loom.UI.EventSystem.Current.CurrentSelected?.GetComponent<InputField>() is { IsFocused: true };
 
     public void ToggleConsole() => IsOpen = !_isOpen;

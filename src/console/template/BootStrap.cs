@@ -1,10 +1,10 @@
 namespace Kelvoworks.KelvoConsole;
 
-/// <summary>Creates the developer console once, right after the first scene has loaded.</summary>
+/// <summary>Readies the developer console right after the first scene has loaded; it is made when first needed.</summary>
 public static class BootStrap
 {
     [RunAfterFirstSceneLoad]
-    private static void Init() => Create();
+    private static void Init() => ConsoleLauncher.Arm();
 
     /// <summary>Copies the console template (registering it first if nobody has); null when there is none.</summary>
     public static KelvoConsole? Create()

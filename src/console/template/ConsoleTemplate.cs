@@ -22,7 +22,7 @@ public static class ConsoleTemplate
 
     public static SceneObject Build()
     {
-        var canvas = UIFactory.Canvas("Kelvo Console", new Vector2(ConsoleTheme.Reference, ConsoleTheme.ReferenceHeight), 0.5f, ConsoleTheme.SortingOrder);
+        var canvas = Canvas("Kelvo Console");
         var root = canvas.RectTransform;
         var console = root.SceneObject.AddComponent<KelvoConsole>();
         var templates = UIFactory.Stretch("Templates", root);
@@ -49,7 +49,7 @@ public static class ConsoleTemplate
         var logs = LogsModuleBuilder.Build(area, logsInGame);
         console.modules = [liveDebug, systemInfo, performance, logs];
 
-        Activator(root, console);
+        Corner(root).OnActivated.AddPersistentVoid(console, nameof(KelvoConsole.ToggleConsole));
         templates.SceneObject.SetActive(false);
         return root.SceneObject;
     }
@@ -103,7 +103,12 @@ public static class ConsoleTemplate
         console.moduleLinksTemplate = moduleLink;
     }
 
-    private static void Activator(RectTransform root, KelvoConsole console)
+    /// <summary>The console's canvas: over the game's and below the performance overlay's.</summary>
+    internal static Canvas Canvas(string name) =>
+        UIFactory.Canvas(name, new Vector2(ConsoleTheme.Reference, ConsoleTheme.ReferenceHeight), 0.5f, ConsoleTheme.SortingOrder);
+
+    /// <summary>The hidden button in the corner the settings name: an invisible hit area that counts taps.</summary>
+    internal static Activator Corner(RectTransform root)
     {
         var rt = Rect("Activator", root, 0, 1, 0, 1);
         rt.Pivot = new Vector2(0, 1);
@@ -112,7 +117,7 @@ public static class ConsoleTemplate
         activator.button = rt.SceneObject.AddComponent<Button>();
         activator.button.targetGraphic = Fill(rt, new Color(0, 0, 0, 0));
         activator.button.colors = activator.button.colors with { normalColor = Color.White, highlightedColor = Color.White, pressedColor = Color.White };
-        activator.OnActivated.AddPersistentVoid(console, nameof(KelvoConsole.ToggleConsole));
+        return activator;
     }
 
     private static LiveDebugModule LiveDebug(RectTransform area, RectTransform inGameRoot, RectTransform templates)

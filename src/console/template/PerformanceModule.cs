@@ -73,13 +73,25 @@ public sealed class PerformanceModule : KelvoConsoleModule
     public override void SetDisplayMode(DisplayMode displayMode)
     {
         if (Overlay() is not { } overlay || overlay.SceneObject.RectTransform is not { } rect) return;
-        if (displayMode == DisplayMode.InGame)
-        {
-            if (inGameRoot.IsAlive()) rect.SetParent(inGameRoot, true);
-            rect.SetAsFirstSibling();
-        }
+        if (displayMode == DisplayMode.InGame) HostInGame(overlay, inGameRoot);
         else if (displayMode == DisplayMode.InConsole && inConsoleRoot.IsAlive())
+        {
             rect.SetParent(inConsoleRoot, true);
+            Stretch(rect);
+        }
+    }
+
+    /// <summary>Puts the overlay over the game under <paramref name="root"/>, behind the root's other children.</summary>
+    internal static void HostInGame(PerformanceManager overlay, RectTransform? root)
+    {
+        if (overlay.SceneObject.RectTransform is not { } rect) return;
+        if (root.IsAlive()) rect.SetParent(root, true);
+        rect.SetAsFirstSibling();
+        Stretch(rect);
+    }
+
+    private static void Stretch(RectTransform rect)
+    {
         // A root canvas is sized by the screen, not by anchors: stretch it over its new parent.
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = Vector2.One;

@@ -128,6 +128,10 @@ public sealed class FightHud
 
     private static (SceneObject area, DrawDetector detector) BuildDrawingArea(RectTransform parent, IEnumerable<GesturePattern> templates)
     {
+        // Behind the drawing area, so the answer side never goes blank while the loop hides the pad between equations.
+        var rest = GameStyle.At("Pad Rest", parent, 24, 18, 492, 366);
+        GameStyle.PlateImage(rest);
+        GameStyle.Text(UIFactory.Stretch("Caption", rest), "GET READY", 34, new Color(1f, 1f, 1f, 0.22f));
         var frame = GameStyle.At("Drawing Frame", parent, 24, 18, 492, 366);
         UIFactory.Image(frame, new Color(0f, 0f, 0f, 0.35f)).RaycastTarget = false;
         var area = UIFactory.Stretch("Drawing Area", frame, 4);

@@ -44,8 +44,8 @@ public static class TrainingScene
         bounds.max = new Vector2(start.X + 6f, start.Z + 3.2f);
 
         var partner = FighterRig.Build(FighterLook.Opponent, isPlayer: false);
-        partner.Root.Transform.Position = start + new Vector3(2.2f, 0f, 1.8f);
-        partner.Root.Transform.LocalEulerAngles = new Vector3(0f, -130f, 0f);
+        partner.Root.Transform.Position = start + new Vector3(1.2f, 0f, 2.6f);
+        partner.Root.Transform.LocalEulerAngles = new Vector3(0f, -150f, 0f);
 
         var follow = camera.SceneObject.AddComponent<FollowCamera>();
         follow.target = rig.Root.Transform;
@@ -75,7 +75,7 @@ public static class TrainingScene
         var hint = UIFactory.Rect("Hint", root, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(-220f, -160f), new Vector2(220f, -120f));
         UIFactory.Label(hint, "Drag the stick to move", 22, Loom.UI.TextAnchor.MiddleCenter, new Color(1f, 1f, 1f, 0.8f));
 
-        var back = UIFactory.Button(root, "Back Button", "< Back", new Vector2(130f, 56f));
+        var back = GameStyle.Button(root, "Back Button", "BACK", GameStyle.Darker(GameStyle.Muted, 0.6f), 0f, 0f, 130f, 56f, 24);
         var backRect = back.SceneObject.RectTransform!;
         backRect.AnchorMin = backRect.AnchorMax = new Vector2(0f, 1f);
         // Below the console's corner activator, which takes the taps of the top-left corner.

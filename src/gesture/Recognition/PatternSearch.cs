@@ -97,6 +97,25 @@ internal sealed class PatternSearch
     }
 
     /// <summary>
+    /// How many stroke comparisons templates begin..end (inclusive) may take at most: one per stroke for a template
+    /// bound to the drawing's order, one per pair of strokes otherwise (pairs are shared between its orders).
+    /// </summary>
+    public int Comparisons(int begin, int end)
+    {
+        var l = _query.Length;
+        var items = _templates.Items;
+        var total = 0;
+        for (var i = begin; i <= end; i++)
+        {
+            var p = items[i];
+            if (p.LineCount != l) continue;
+            var orders = (p.UseLinesOrder ? _single : _orderings).Length;
+            total += Math.Min(orders * l, l * l);
+        }
+        return total;
+    }
+
+    /// <summary>
     /// Template <paramref name="index"/>'s similarity to the drawing in its best stroke order, when above
     /// <paramref name="floor"/>; otherwise −1 (also for another stroke count or a NaN score). For tools that score
     /// every template against the same drawing: the drawing is prepared once.

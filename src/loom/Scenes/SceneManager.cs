@@ -139,35 +139,9 @@ public static class SceneManager
 
     /// <summary>
     /// Static parameterless methods marked to run after the first scene load, in a stable order, from every loaded
-    /// assembly that references Loom, after loading the program's own ones nothing has touched yet.
+    /// assembly that references Loom and, unless limited, from the program's own ones nothing has touched yet.
     /// </summary>
-    internal static List<MethodInfo> FindHooks()
-    {
-        if (LoadsProgramAssemblies) ProgramAssemblies.LoadUntouched();
-        var hooks = new List<MethodInfo>();
-        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
-        {
-            if (assembly.IsDynamic || !ReferencesLoom(assembly)) continue;
-            Type[] types;
-            try { types = assembly.GetTypes(); }
-            catch (ReflectionTypeLoadException e) { types = e.Types.Where(t => t is not null).ToArray()!; }
-            foreach (var type in types)
-                foreach (var m in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                    if (m.GetParameters().Length == 0 && m.IsDefined(typeof(RunAfterFirstSceneLoadAttribute), false)) hooks.Add(m);
-        }
-        hooks.Sort(static (a, b) => string.CompareOrdinal(a.DeclaringType!.FullName + "." + a.Name, b.DeclaringType!.FullName + "." + b.Name));
-        return hooks;
-    }
-
-    private static bool ReferencesLoom(Assembly assembly)
-    {
-        var loom = typeof(SceneManager).Assembly;
-        if (assembly == loom) return true;
-        var loomName = loom.GetName().Name;
-        foreach (var r in assembly.GetReferencedAssemblies())
-            if (r.Name == loomName) return true;
-        return false;
-    }
+    internal static List<MethodInfo> FindHooks() => StartupHooks.Find(LoadsProgramAssemblies);
 
     internal static void Reset()
     {

@@ -73,6 +73,7 @@ public class OracleEqualityTests
         for (var k = 0; k < 12; k++) patterns.Add(Pattern($"random-{k}", Scribble(rng, 1 + k % 3, 1f), useLinesOrder: k % 4 == 1, useLinesDirections: k % 3 == 2));
         var production = Production(patterns);
         production.numberOfThreads = workers;
+        production.minComparisonsPerWorker = 0;
         var oracle = new LiteralRecognizer(patterns);
         for (var i = 0; i < 90; i++)
         {

@@ -13,6 +13,8 @@ public class RecognizerTests
         var r = new SceneObject("Recognizer").AddComponent<Recognizer>();
         r.patterns = patterns;
         r.numberOfThreads = threads;
+        // Split every recognition, however little work it has, so the workers themselves are exercised.
+        r.minComparisonsPerWorker = 0;
         return r;
     }
 
@@ -133,6 +135,31 @@ public class RecognizerTests
         }
         Assert.Equal(bounds, expected);
     }
+
+    /// <summary>
+    /// A search is split only as far as its work pays for the threads: one comparison per stroke of an order-bound
+    /// template, one per pair of strokes otherwise, templates of other stroke counts not at all.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 40, false, 4, 10, 4)]   // 40 one-stroke templates: 40 comparisons, 10 a worker
+    [InlineData(1, 40, false, 4, 11, 3)]
+    [InlineData(1, 40, false, 4, 96, 1)]   // too little to share
+    [InlineData(2, 10, false, 8, 8, 5)]    // any order: 4 pairs each
+    [InlineData(2, 10, true, 8, 8, 2)]     // drawn order only: 2 comparisons each
+    [InlineData(3, 10, false, 3, 0, 3)]    // 0: always all workers
+    [InlineData(1, 40, false, 1, 1, 1)]
+    public void Workers_are_limited_by_the_searchs_work(int strokes, int templates, bool ordered, int k, int minComparisons, int expected)
+    {
+        using var host = new HeadlessHost();
+        var patterns = new List<GesturePattern> { Pattern("other count", strokes == 1 ? Data(Line((0f, 0f), (1f, 0f)), Line((0f, 1f), (1f, 1f))) : Bar) };
+        for (var i = 0; i < templates; i++) patterns.Add(Pattern($"t{i}", Strokes(strokes, i), useLinesOrder: ordered));
+        var set = new TemplateSet(patterns, normalizeScale: true);
+        var search = new PatternSearch(set, Normalization.NormalizeData(Strokes(strokes, 99), true, Recognizer.Detail), new Lock());
+        Assert.Equal(expected, SliceWorkers.WorkersFor(search, patterns.Count, k, minComparisons));
+    }
+
+    private static GestureData Strokes(int count, int seed) =>
+        new() { lines = [.. Enumerable.Range(0, count).Select(s => Line((0f, s), (1f + seed % 3, s + 0.5f), (2f, s)))] };
 
     [Theory]
     [InlineData(1)]

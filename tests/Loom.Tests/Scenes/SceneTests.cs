@@ -15,6 +15,13 @@ public sealed class SceneTests
     [RunAfterFirstSceneLoad]
     private static void CountHook() => HookRuns++;
 
+    // Marked but not hooks: only static methods without parameters run.
+    [RunAfterFirstSceneLoad]
+    private void InstanceMethod() => HookRuns += 100;
+
+    [RunAfterFirstSceneLoad]
+    private static void WithParameter(int times) => HookRuns += 100 * times;
+
     [Fact]
     public void Loading_replaces_scenes_keeps_survivors_and_runs_the_first_load_hook_once()
     {
