@@ -13,6 +13,7 @@ public sealed class SceneRenderer : IDisposable
 
     private readonly WorldPass _world;
     private readonly UiPass _ui;
+    private readonly UiCover _cover = new();
     private int _framesSinceSweep;
 
     public SceneRenderer(FontLibrary fonts, ShaderLibrary shaders, string assetsRoot)
@@ -42,7 +43,9 @@ public sealed class SceneRenderer : IDisposable
         var height = Screen.Height;
         var ui = Engine.FindSystem<UISystem>();
         Text.PrepareFor(ui, PixelScale);
-        _world.Draw(Engine.FindSystem<RenderingSystem>(), height, PixelScale);
+        // The world is not shaded where opaque UI panels will paint over it.
+        _cover.Collect(ui?.DrawItems);
+        _world.Draw(Engine.FindSystem<RenderingSystem>(), height, PixelScale, _cover);
         _ui.Draw(ui, height, PixelScale);
         if (++_framesSinceSweep >= FramesBetweenSweeps)
         {
