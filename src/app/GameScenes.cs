@@ -10,6 +10,9 @@ public static class GameScenes
     /// <summary>The widget and world demo of the engine, kept for looking at the backend.</summary>
     public const int DemoIndex = 50;
 
+    /// <summary>The asset types every game scene reads first: the fighters' animator controllers and their clips.</summary>
+    public static readonly Type[] FirstAssetTypes = [typeof(Loom.Animation.AnimatorController), typeof(Loom.Animation.AnimationClip)];
+
     public static void Register()
     {
         SceneManager.Register(GameSceneIndex.Start, StartScene.Name, StartScene.Build);

@@ -1,5 +1,9 @@
 using DigitDuel;
 
+// Reading the first assets' types is the costliest step of building the first scene: it starts now, beside the
+// command line and the window.
+Loom.AssetDatabase.PrepareTypes(GameScenes.FirstAssetTypes);
+
 // The console's log viewer shows the log from start-up on.
 Kelvoworks.KelvoConsole.Logs.LogStore.Begin();
 

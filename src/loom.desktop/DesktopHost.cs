@@ -1,4 +1,6 @@
+using System.Runtime.CompilerServices;
 using Loom.Audio;
+using Loom.Desktop.Drawing;
 using Loom.Hosting;
 using Loom.UI;
 using Raylib_cs;
@@ -44,7 +46,38 @@ public sealed class DesktopHost : IFrameDriver, IDisposable
             throw new WindowUnavailableException("could not open a window: no display (set DISPLAY, or run under xvfb-run -a)");
         StartEngine();
         InputFeed.ScreenSize(options.Size.Width, options.Size.Height, LogicalDpi);
-        using var work = whileOpening is null ? null : new EngineWork(whileOpening);
+        AssetsRoot = AssetPaths.Resolve(options.AssetsRoot);
+        FontLibrary? fonts = null;
+        using var work = whileOpening is null ? null : new EngineWork(() =>
+        {
+            fonts = OpenFonts();
+            // The engine's own device facts take a while to gather the first time (system queries, a hash): they
+            // are ready before the window's facts are reported over them.
+            RuntimeHelpers.RunClassConstructor(typeof(DeviceInfo).TypeHandle);
+            whileOpening();
+        });
+        OpenWindow(options);
+        Shaders = new ShaderLibrary(Path.Combine(AssetsRoot, "shaders"));
+        Audio = new AudioDevice(options.Audio);
+        try
+        {
+            work?.Finish();
+        }
+        catch
+        {
+            fonts?.Dispose();
+            Audio.Dispose();
+            Raylib.CloseWindow();
+            throw;
+        }
+        Fonts = fonts ?? OpenFonts();
+        Renderer = new SceneRenderer(Fonts, Shaders, AssetsRoot);
+        Sound = new AudioStreamer(Audio, Mixer.SampleRate, Mixer.OutputChannels, Mixer.Read);
+        ReportWindow();
+    }
+
+    private void OpenWindow(DesktopOptions options)
+    {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(options.Size.Width, options.Size.Height, options.Title);
@@ -56,23 +89,14 @@ public sealed class DesktopHost : IFrameDriver, IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowSize.Minimum, WindowSize.Minimum);
         _lastFocused = Raylib.IsWindowFocused();
+    }
 
-        AssetsRoot = AssetPaths.Resolve(options.AssetsRoot);
-        Fonts = new FontLibrary(Path.Combine(AssetsRoot, "fonts", FontLibrary.DefaultFileName));
-        Shaders = new ShaderLibrary(Path.Combine(AssetsRoot, "shaders"));
-        Audio = new AudioDevice(options.Audio);
-        Renderer = new SceneRenderer(Fonts, Shaders, AssetsRoot);
-        Sound = new AudioStreamer(Audio, Mixer.SampleRate, Mixer.OutputChannels, Mixer.Read);
-        try
-        {
-            work?.Finish();
-        }
-        catch
-        {
-            Dispose();
-            throw;
-        }
-        ReportWindow();
+    /// <summary>The UI font, its measurements already read from the file (which needs no window).</summary>
+    private FontLibrary OpenFonts()
+    {
+        var fonts = new FontLibrary(Path.Combine(AssetsRoot, "fonts", FontLibrary.DefaultFileName));
+        fonts.Advances(TtfFontMetrics.ReferenceSize);
+        return fonts;
     }
 
     /// <summary>Whether a window can be opened here: always on Windows and macOS, with DISPLAY or WAYLAND_DISPLAY on Linux.</summary>

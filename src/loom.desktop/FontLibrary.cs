@@ -18,8 +18,15 @@ public sealed class FontLibrary : IDisposable
     /// <summary>Latin-1 letters and signs: no-break space up to ÿ.</summary>
     private const int FirstLatin1 = 0xA0, LastLatin1 = 0xFF;
 
+    /// <summary>Codepoints <see cref="Advances"/> covers: everything below the CJK blocks.</summary>
+    public const int AdvanceTableSize = 0x3000;
+
+    /// <summary>The glyph raylib draws for a codepoint the font was not rasterised with.</summary>
+    private const int FallbackCodepoint = '?';
+
     private static readonly int[] Codepoints = BuildCodepoints();
     private readonly Dictionary<int, Font> _bySize = new();
+    private readonly Dictionary<int, float[]> _advancesBySize = new();
     private readonly string _path;
     private bool _warned;
 
@@ -64,6 +71,57 @@ public sealed class FontLibrary : IDisposable
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         _bySize[pixelSize] = font;
         return font;
+    }
+
+    /// <summary>
+    /// The advance of every codepoint below <see cref="AdvanceTableSize"/> at <paramref name="pixelSize"/> (clamped
+    /// as <see cref="Get"/> does), exactly as the font rasterised at that size measures it: a codepoint it was not
+    /// rasterised with takes the '?' glyph's advance, a glyph without an advance its width. Read from the file on
+    /// the CPU alone, once per size, so it needs no window; null while raylib's built-in font stands in.
+    /// </summary>
+    public unsafe float[]? Advances(int pixelSize)
+    {
+        pixelSize = Math.Clamp(pixelSize, MinPixelSize, MaxPixelSize);
+        if (UsesFallback) return null;
+        if (_advancesBySize.TryGetValue(pixelSize, out var known)) return known;
+        byte[] file;
+        try
+        {
+            file = File.ReadAllBytes(_path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            UseFallback($"could not be read ({e.Message})");
+            return null;
+        }
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* codepoints = Codepoints)
+            glyphs = Raylib.LoadFontData(data, file.Length, pixelSize, codepoints, Codepoints.Length, FontType.Default);
+        if (glyphs is null)
+        {
+            UseFallback("could not be read");
+            return null;
+        }
+        try
+        {
+            // As raylib looks glyphs up: the first one with the codepoint, else the '?' glyph, else the first glyph.
+            var fallback = 0;
+            for (var i = 0; i < Codepoints.Length; i++)
+                if (glyphs[i].Value == FallbackCodepoint) fallback = i;
+            var advances = new float[AdvanceTableSize];
+            Array.Fill(advances, Width(glyphs[fallback]));
+            for (var i = Codepoints.Length - 1; i >= 0; i--)
+                if ((uint)glyphs[i].Value < AdvanceTableSize) advances[glyphs[i].Value] = Width(glyphs[i]);
+            _advancesBySize[pixelSize] = advances;
+            return advances;
+        }
+        finally
+        {
+            Raylib.UnloadFontData(glyphs, Codepoints.Length);
+        }
+
+        static float Width(in GlyphInfo glyph) => glyph.AdvanceX != 0 ? glyph.AdvanceX : glyph.Image.Width;
     }
 
     private void UseFallback(string why)

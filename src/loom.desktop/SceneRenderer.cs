@@ -13,6 +13,7 @@ public sealed class SceneRenderer : IDisposable
 
     private readonly WorldPass _world;
     private readonly UiPass _ui;
+    private readonly UiCover _cover = new();
     private int _framesSinceSweep;
 
     public SceneRenderer(FontLibrary fonts, ShaderLibrary shaders, string assetsRoot)
@@ -40,8 +41,11 @@ public sealed class SceneRenderer : IDisposable
     {
         Raylib.ClearBackground(EmptyColor.ToRaylib());
         var height = Screen.Height;
-        _world.Draw(Engine.FindSystem<RenderingSystem>(), height, PixelScale);
-        _ui.Draw(Engine.FindSystem<UISystem>(), height, PixelScale);
+        var ui = Engine.FindSystem<UISystem>();
+        // The world is not shaded where opaque UI panels will paint over it.
+        _cover.Collect(ui?.DrawItems);
+        _world.Draw(Engine.FindSystem<RenderingSystem>(), height, PixelScale, _cover);
+        _ui.Draw(ui, height, PixelScale);
         if (++_framesSinceSweep >= FramesBetweenSweeps)
         {
             _framesSinceSweep = 0;

@@ -27,6 +27,26 @@ public sealed class AssetLoadingTests(DesktopFixture fixture) : IDisposable
         }
     }
 
+    [DisplayTheory]
+    [InlineData(64)]
+    [InlineData(23)]
+    public void Advances_read_from_the_file_are_those_of_the_rasterised_font(int size)
+    {
+        var host = fixture.Fresh();
+        var advances = host.Fonts.Advances(size)!;
+        var font = host.Fonts.Get(size);
+        unsafe
+        {
+            for (var c = 0; c < FontLibrary.AdvanceTableSize; c++)
+            {
+                var index = Raylib.GetGlyphIndex(font, c);
+                var glyph = font.Glyphs[index].AdvanceX;
+                float expected = glyph != 0 ? glyph : font.Recs[index].Width;
+                if (advances[c] != expected) Assert.Fail($"codepoint {c:X4}: {advances[c]} from the file, {expected} rasterised");
+            }
+        }
+    }
+
     [DisplayFact]
     public void Missing_font_falls_back_to_the_default_font_with_one_warning()
     {
@@ -37,6 +57,7 @@ public sealed class AssetLoadingTests(DesktopFixture fixture) : IDisposable
         var a = fonts.Get(20);
         var b = fonts.Get(40);
         Assert.True(fonts.UsesFallback);
+        Assert.Null(fonts.Advances(20));
         Assert.Equal(Raylib.GetFontDefault().Texture.Id, a.Texture.Id);
         Assert.Equal(a.Texture.Id, b.Texture.Id);
         var warning = Assert.Single(log.Of(LogLevel.Warning));

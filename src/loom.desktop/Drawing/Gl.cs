@@ -2,10 +2,11 @@ using System.Runtime.InteropServices;
 
 namespace Loom.Desktop.Drawing;
 
-/// <summary>The one OpenGL call rlgl does not offer: clearing the depth buffer alone.</summary>
+/// <summary>The OpenGL calls rlgl does not offer: clearing the depth buffer alone, or the colour buffer alone.</summary>
 internal static class Gl
 {
     private const uint DepthBufferBit = 0x00000100;
+    private const uint ColorBufferBit = 0x00004000;
 
     public static void ClearDepth()
     {
@@ -20,6 +21,29 @@ internal static class Gl
         }
     }
 
+    /// <summary>
+    /// Fills the colour buffer (within the scissor, when one is set) with <paramref name="color"/>: for an opaque
+    /// plain rectangle this is the same as drawing it, at a fraction of the software rasteriser's cost. False when
+    /// the system GL library is missing, so the caller draws it after all.
+    /// </summary>
+    public static bool ClearColor(Raylib_cs.Color color)
+    {
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        try
+        {
+            ClearColorValue(color.R / 255f, color.G / 255f, color.B / 255f, color.A / 255f);
+            Clear(ColorBufferBit);
+            return true;
+        }
+        catch (DllNotFoundException)
+        {
+            return false;
+        }
+    }
+
     [DllImport("libGL.so.1", EntryPoint = "glClear")]
     private static extern void Clear(uint mask);
+
+    [DllImport("libGL.so.1", EntryPoint = "glClearColor")]
+    private static extern void ClearColorValue(float r, float g, float b, float a);
 }

@@ -22,7 +22,7 @@ public sealed unsafe class TtfFontMetrics : IFontMetrics
     public const float LineSpacing = 1.15f;
 
     private readonly FontLibrary _fonts;
-    private readonly float[] _advances = new float[0x3000];
+    private readonly float[] _advances = new float[FontLibrary.AdvanceTableSize];
     private bool _filled;
 
     public TtfFontMetrics(FontLibrary fonts) => _fonts = fonts;
@@ -48,6 +48,12 @@ public sealed unsafe class TtfFontMetrics : IFontMetrics
     private void Fill()
     {
         _filled = true;
+        // From the file when it can be (no GPU needed); raylib's built-in font exists only in the window.
+        if (_fonts.Advances(ReferenceSize) is { } advances)
+        {
+            for (var c = 32; c < _advances.Length; c++) _advances[c] = advances[c];
+            return;
+        }
         var font = _fonts.Get(ReferenceSize);
         for (var c = 0; c < _advances.Length; c++) _advances[c] = c < 32 ? 0f : Measure(font, c);
     }

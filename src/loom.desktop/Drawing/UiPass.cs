@@ -18,6 +18,10 @@ public sealed class UiPass : IDisposable
     private readonly TextureCache _textures;
     private readonly Scissor _scissor = new();
     private readonly TextDrawer _text;
+    /// <summary>Each draw item's opaque rectangle (zero-sized when it is not one), by item index.</summary>
+    private readonly List<Rect> _opaque = new();
+    private readonly UIVertex[] _piece = new UIVertex[4];
+    private static readonly int[] PieceIndices = [0, 1, 2, 0, 2, 3];
     private int _screenHeight;
     private float _pixelScale = 1f;
     /// <summary>The texture of the triangles pending in rlgl's batch (none after a flush or text).</summary>
@@ -43,18 +47,20 @@ public sealed class UiPass : IDisposable
         _lastTexture = uint.MaxValue;
         // Flipping y to raylib's top-left origin reverses the winding: draw both sides.
         Rlgl.DisableBackfaceCulling();
+        _opaque.Clear();
+        for (var i = 0; i < items.Count; i++) _opaque.Add(UiCover.OpaqueRect(items[i]) ?? default);
         var canvases = system.DrawCanvases;
         for (var c = 0; c < canvases.Count; c++)
         {
             var canvas = canvases[c];
-            for (var i = canvas.First; i < canvas.First + canvas.Count; i++) DrawItem(items[i]);
+            for (var i = canvas.First; i < canvas.First + canvas.Count; i++) DrawItem(items[i], i);
             _scissor.Off();
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void DrawItem(UIDrawItem item)
+    private void DrawItem(UIDrawItem item, int index)
     {
         var graphic = item.Graphic;
         var indices = graphic.DrawIndices;
@@ -76,9 +82,82 @@ public sealed class UiPass : IDisposable
             Uniforms.SetColor(program, "colDiffuse", material!.Color);
             MaterialBinder.Apply(program, material);
         }
+        if (program is null && DrawPlain(item, index)) return;
         Submit(graphic.DrawVertices, indices, _textures.Id(graphic.MainTexture));
         // Ending the shader flushes the batch while this graphic's uniform values are still set.
         if (program is not null) Raylib.EndShaderMode();
+    }
+
+    /// <summary>
+    /// Draws a plain rectangle of one colour, if the item is one: only the parts of it that no later opaque rectangle
+    /// paints over, each cleared to its colour when opaque (a fraction of the cost of shading it) or drawn as a quad.
+    /// False when the item is anything else (textured, a gradient, turned, text).
+    /// </summary>
+    private bool DrawPlain(UIDrawItem item, int index)
+    {
+        if (UiCover.PlainRect(item.Graphic) is not { } rect) return false;
+        var vertices = item.Graphic.DrawVertices;
+        var color = vertices[0].Color.ToRaylib();
+        for (var i = 1; i < vertices.Length; i++)
+        {
+            var c = vertices[i].Color.ToRaylib();
+            if (c.R != color.R || c.G != color.G || c.B != color.B || c.A != color.A) return false;
+        }
+        if (item.Clipped) rect = rect.Intersect(item.ClipRect);
+        if (rect.Width <= 0 || rect.Height <= 0) return true;
+        if (LargestLaterCover(index, rect) is not { } hidden)
+        {
+            Fill(item, rect, color);
+            return true;
+        }
+        Fill(item, new Rect(rect.X, rect.Y, rect.Width, hidden.Y - rect.Y), color);
+        Fill(item, new Rect(rect.X, hidden.YMax, rect.Width, rect.YMax - hidden.YMax), color);
+        Fill(item, new Rect(rect.X, hidden.Y, hidden.X - rect.X, hidden.Height), color);
+        Fill(item, new Rect(hidden.XMax, hidden.Y, rect.XMax - hidden.XMax, hidden.Height), color);
+        return true;
+    }
+
+    /// <summary>
+    /// The largest part of <paramref name="rect"/> that an opaque rectangle drawn after item <paramref name="index"/>
+    /// covers, less a pixel at each side (so rounding never leaves a gap), when it is at least a quarter of it.
+    /// </summary>
+    private Rect? LargestLaterCover(int index, Rect rect)
+    {
+        Rect? best = null;
+        var bestArea = rect.Width * rect.Height * 0.25f;
+        for (var j = index + 1; j < _opaque.Count; j++)
+        {
+            var o = _opaque[j];
+            if (o.Width <= 2f || o.Height <= 2f) continue;
+            var overlap = rect.Intersect(new Rect(o.X + 1f, o.Y + 1f, o.Width - 2f, o.Height - 2f));
+            var area = overlap.Width * overlap.Height;
+            if (area <= bestArea) continue;
+            bestArea = area;
+            best = overlap;
+        }
+        return best;
+    }
+
+    /// <summary>Paints <paramref name="piece"/> (inside the item's clip) in the item's colour.</summary>
+    private void Fill(UIDrawItem item, Rect piece, Raylib_cs.Color color)
+    {
+        if (piece.Width <= 0 || piece.Height <= 0) return;
+        if (color.A == 255)
+        {
+            _scissor.Set(piece, _screenHeight, _pixelScale);
+            if (Gl.ClearColor(color))
+            {
+                _lastTexture = uint.MaxValue;
+                return;
+            }
+        }
+        _scissor.Set(item.Clipped ? item.ClipRect : null, _screenHeight, _pixelScale);
+        var source = item.Graphic.DrawVertices[0];
+        _piece[0] = source with { Position = new System.Numerics.Vector3(piece.X, piece.Y, 0f) };
+        _piece[1] = source with { Position = new System.Numerics.Vector3(piece.XMax, piece.Y, 0f) };
+        _piece[2] = source with { Position = new System.Numerics.Vector3(piece.XMax, piece.YMax, 0f) };
+        _piece[3] = source with { Position = new System.Numerics.Vector3(piece.X, piece.YMax, 0f) };
+        Submit(_piece, PieceIndices, _textures.Id(Texture.White));
     }
 
     /// <summary>A label's runs: each at its baseline, in its size, colour and style (screen pixels from the label).</summary>

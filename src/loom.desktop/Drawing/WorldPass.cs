@@ -3,6 +3,7 @@ using Loom.Rendering;
 using Loom.UI;
 using Raylib_cs;
 using Mesh = Loom.Rendering.Mesh;
+using Shader = Loom.Rendering.Shader;
 using TextAnchor = Loom.Rendering.TextAnchor;
 
 namespace Loom.Desktop.Drawing;
@@ -30,6 +31,11 @@ public sealed unsafe class WorldPass : IDisposable
     private readonly MeshCache _meshes = new();
     private readonly TextDrawer _text;
     private readonly List<Renderer> _ordered = new();
+    /// <summary>This camera's renderers that are not in a batch, in drawing order.</summary>
+    private readonly List<Renderer> _unbatched = new();
+    /// <summary>Batches by program (lit, unlit) and culling (closed parts, open ones); more chunks when one fills up.</summary>
+    private readonly List<MeshBatch>[] _batches = [new(), new(), new(), new()];
+    private readonly int[] _batchesUsed = new int[4];
     private readonly Vector3[] _lightDirections = new Vector3[MaxLights];
     private readonly Vector3[] _lightColors = new Vector3[MaxLights];
     private readonly WorldTextCache _texts = new();
@@ -41,6 +47,10 @@ public sealed unsafe class WorldPass : IDisposable
     private float _pixelScale = 1f;
     private Matrix4x4 _savedProjection;
     private Matrix4x4 _savedModelView;
+    /// <summary>The camera being drawn: its view matrix, and pixels per world unit (at unit depth when in perspective).</summary>
+    private Matrix4x4 _worldToCamera;
+    private float _pixelsPerUnit;
+    private bool _perspective;
 
     public WorldPass(MaterialBinder binder, TextDrawer text)
     {
@@ -56,8 +66,11 @@ public sealed unsafe class WorldPass : IDisposable
 
     public Color SkyBottom { get; set; } = DefaultLook.SkyBottom;
 
-    /// <summary>Draws every enabled camera over the cleared window; false when there is none.</summary>
-    public bool Draw(RenderingSystem? system, int screenHeight, float pixelScale)
+    /// <summary>
+    /// Draws every enabled camera over the cleared window, each only where <paramref name="cover"/> (the UI drawn
+    /// next) leaves it visible; false when there is no camera.
+    /// </summary>
+    public bool Draw(RenderingSystem? system, int screenHeight, float pixelScale, UiCover? cover = null)
     {
         if (system is null) return false;
         _screenHeight = screenHeight;
@@ -65,7 +78,7 @@ public sealed unsafe class WorldPass : IDisposable
         var cameras = system.CamerasInDrawOrder;
         if (cameras.Count == 0) return false;
         SortRenderers(system.Renderers);
-        for (var c = 0; c < cameras.Count; c++) DrawCamera(cameras[c], c, system);
+        for (var c = 0; c < cameras.Count; c++) DrawCamera(cameras[c], c, system, cover);
         return true;
     }
 
@@ -73,6 +86,7 @@ public sealed unsafe class WorldPass : IDisposable
     public void ReleaseAll()
     {
         _meshes.Dispose();
+        DisposeBatches();
         _texts.Clear();
     }
 
@@ -83,20 +97,24 @@ public sealed unsafe class WorldPass : IDisposable
         _texts.DropDestroyed();
     }
 
-    private void DrawCamera(Camera cam, int cameraIndex, RenderingSystem system)
+    private void DrawCamera(Camera cam, int cameraIndex, RenderingSystem system, UiCover? cover)
     {
         var px = cam.PixelRect;
         if (px.Width <= 0 || px.Height <= 0) return;
-        Clear(cam, px);
-        Begin3D(cam, px);
-        for (var i = 0; i < _ordered.Count; i++)
+        var visible = cover?.Visible(px) ?? px;
+        if (visible.Width <= 0 || visible.Height <= 0) return;
+        Clear(cam, visible);
+        Begin3D(cam, px, visible);
+        // Opaque parts of the built-in programs are merged and drawn first (depth sorts them); the rest follows in order.
+        BatchOpaqueParts(cameraIndex);
+        DrawBatches(system.Lights);
+        for (var i = 0; i < _unbatched.Count; i++)
         {
-            var r = _ordered[i];
-            if (!r.IsSeenBy(cameraIndex)) continue;
+            var r = _unbatched[i];
             switch (r)
             {
                 case MeshRenderer { mesh: { } mesh } mr:
-                    DrawMesh(mr, mesh, system.Lights, cam);
+                    DrawMesh(mr, mesh, system.Lights);
                     break;
                 case ParticleSystem ps:
                     DrawParticles(ps, cam);
@@ -132,32 +150,40 @@ public sealed unsafe class WorldPass : IDisposable
         }
     }
 
-    private void Begin3D(Camera cam, Rect px)
+    private void Begin3D(Camera cam, Rect px, Rect visible)
     {
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor((int)visible.X, (int)visible.Y, (int)visible.Width, (int)visible.Height);
         _savedProjection = Rlgl.GetMatrixProjection();
         _savedModelView = Rlgl.GetMatrixModelview();
         Rlgl.Viewport((int)px.X, (int)px.Y, (int)px.Width, (int)px.Height);
         // raylib's matrices are the transposes of System.Numerics' row-vector ones. Set directly: rlgl's matrix
         // stack is shared between modes and redirects model-view pushes to a per-vertex transform.
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(cam.ProjectionMatrix));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(cam.WorldToCameraMatrix));
+        _worldToCamera = cam.WorldToCameraMatrix;
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_worldToCamera));
+        _perspective = !cam.orthographic;
+        _pixelsPerUnit = cam.orthographic
+            ? px.Height / (2f * MathF.Max(cam.orthographicSize, 1e-6f))
+            : px.Height * 0.5f / MathF.Tan(Math.Clamp(cam.fieldOfView, 1e-3f, 179.9f) * Mathf.Deg2Rad * 0.5f);
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
         _culledFace = NoCulling;
     }
 
     /// <summary>
-    /// Culls the back faces of a closed mesh (the side its winding and the model-view's handedness point away from
-    /// the camera); open meshes draw both sides, as any mesh may be seen from either side.
+    /// Culls the back faces of a closed mesh of winding <paramref name="orientation"/> (the side its winding and the
+    /// model-view's handedness point away from the camera); open meshes (0) draw both sides, as any mesh may be seen
+    /// from either side.
     /// </summary>
-    private void SetCulling(GpuMesh gpu, Matrix4x4 localToWorld, Matrix4x4 worldToCamera)
+    private void SetCulling(int orientation, Matrix4x4 localToWorld)
     {
         var face = NoCulling;
-        if (gpu.Orientation != 0)
+        if (orientation != 0)
         {
-            var handedness = (localToWorld * worldToCamera).GetDeterminant();
-            if (handedness != 0f) face = gpu.Orientation * MathF.Sign(handedness) > 0 ? CullFront : CullBack;
+            var handedness = (localToWorld * _worldToCamera).GetDeterminant();
+            if (handedness != 0f) face = orientation * MathF.Sign(handedness) > 0 ? CullFront : CullBack;
         }
         if (face == _culledFace) return;
         if (face == NoCulling) Rlgl.DisableBackfaceCulling();
@@ -172,6 +198,7 @@ public sealed unsafe class WorldPass : IDisposable
     private void End3D()
     {
         Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
         Rlgl.SetMatrixProjection(_savedProjection);
         Rlgl.SetMatrixModelView(_savedModelView);
         Rlgl.DisableDepthTest();
@@ -180,12 +207,13 @@ public sealed unsafe class WorldPass : IDisposable
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
-    private void DrawMesh(MeshRenderer renderer, Mesh mesh, IReadOnlyList<Light> lights, Camera cam)
+    private void DrawMesh(MeshRenderer renderer, Mesh mesh, IReadOnlyList<Light> lights)
     {
+        var localToWorld = renderer.LocalToWorldMatrix;
+        mesh = LevelFor(mesh, localToWorld);
         var gpu = _meshes.Get(mesh);
         if (gpu is null) return;
-        var localToWorld = renderer.LocalToWorldMatrix;
-        SetCulling(gpu, localToWorld, cam.WorldToCameraMatrix);
+        SetCulling(gpu.Orientation, localToWorld);
         var material = renderer.sharedMaterial;
         var program = _binder.ProgramFor(material?.shaderName);
         EnsureMaterial();
@@ -194,6 +222,106 @@ public sealed unsafe class WorldPass : IDisposable
         _material.Shader = program.Shader;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = (material?.Color ?? Color.White).ToRaylib();
         Raylib.DrawMesh(gpu.Mesh, _material, Matrix4x4.Transpose(localToWorld));
+    }
+
+    /// <summary>A small sphere, capsule or cylinder draws a coarser level that looks the same at its size on screen.</summary>
+    private Mesh LevelFor(Mesh mesh, Matrix4x4 localToWorld) =>
+        PrimitiveMeshes.HasLevels(mesh) ? PrimitiveMeshes.ForScreenRadius(mesh, ScreenRadius(localToWorld)) : mesh;
+
+    /// <summary>Largest part merged into a batch; larger meshes are drawn on their own from their uploaded copy.</summary>
+    private const int MaxBatchedPartVertices = 4096;
+
+    /// <summary>
+    /// Puts this camera's opaque small meshes drawn by the built-in lit or unlit program with nothing but a colour
+    /// into the batches, and lists every other renderer it sees in <see cref="_unbatched"/>.
+    /// </summary>
+    private void BatchOpaqueParts(int cameraIndex)
+    {
+        _unbatched.Clear();
+        Array.Clear(_batchesUsed);
+        for (var i = 0; i < _ordered.Count; i++)
+        {
+            var r = _ordered[i];
+            if (!r.IsSeenBy(cameraIndex)) continue;
+            if (r is not MeshRenderer { mesh: { } mesh } mr || !TryBatch(mr, mesh)) _unbatched.Add(r);
+        }
+    }
+
+    private bool TryBatch(MeshRenderer renderer, Mesh mesh)
+    {
+        var material = renderer.sharedMaterial;
+        var color = material?.Color ?? Color.White;
+        if (ColorConvert.ToByte(color.A) != 255 || !OnlyColored(material)) return false;
+        var shaderName = material?.shaderName;
+        if (!Shader.IsBuiltIn(shaderName)) return false;
+        var localToWorld = renderer.LocalToWorldMatrix;
+        mesh = LevelFor(mesh, localToWorld);
+        if (mesh.Vertices.Length > MaxBatchedPartVertices) return false;
+        var gpu = _meshes.Get(mesh);
+        if (gpu is null) return true;
+        var handedness = MathF.Sign(localToWorld.GetDeterminant());
+        var closed = gpu.Orientation != 0 && handedness != 0;
+        var lit = _binder.IsLit(_binder.ProgramFor(shaderName));
+        var batch = BatchFor((lit ? 0 : 2) + (closed ? 0 : 1), mesh.Vertices.Length);
+        // Every closed part is wound as orientation +1 in world space, so one culling state fits the batch.
+        batch.Add(mesh.Vertices, mesh.Normals, mesh.Colors, mesh.Triangles, localToWorld, color, closed && gpu.Orientation * handedness < 0);
+        return true;
+    }
+
+    /// <summary>Whether the material sets nothing a batch would lose: no values but its colour.</summary>
+    private static bool OnlyColored(Loom.Rendering.Material? material)
+    {
+        if (material is null) return true;
+        foreach (var (id, _) in material)
+            if (id != Loom.Rendering.Material.ColorId) return false;
+        return true;
+    }
+
+    /// <summary>The chunk of batch <paramref name="key"/> with room for <paramref name="vertices"/> more vertices.</summary>
+    private MeshBatch BatchFor(int key, int vertices)
+    {
+        var chunks = _batches[key];
+        if (_batchesUsed[key] == 0 || !chunks[_batchesUsed[key] - 1].Fits(vertices))
+        {
+            if (_batchesUsed[key] == chunks.Count) chunks.Add(new MeshBatch());
+            chunks[_batchesUsed[key]++].Clear();
+        }
+        return chunks[_batchesUsed[key] - 1];
+    }
+
+    private void DrawBatches(IReadOnlyList<Light> lights)
+    {
+        EnsureMaterial();
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(255, 255, 255, 255);
+        for (var key = 0; key < _batches.Length; key++)
+        {
+            var lit = key < 2;
+            var program = lit ? _binder.ProgramFor(Shader.DefaultLit) : _binder.ProgramFor(Shader.Unlit);
+            if (lit && _batchesUsed[key] > 0) MaterialBinder.ApplyLights(program, lights, _lightDirections, _lightColors, DefaultAmbient);
+            _material.Shader = program.Shader;
+            for (var c = 0; c < _batchesUsed[key]; c++)
+            {
+                var batch = _batches[key][c];
+                if (batch.TriangleCount == 0) continue;
+                SetCulling(key % 2 == 0 ? 1 : 0, Matrix4x4.Identity);
+                Raylib.DrawMesh(batch.Upload(), _material, Matrix4x4.Identity);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The on-screen radius in pixels of a built-in round primitive (radius 0.5 around its origin) placed by
+    /// <paramref name="localToWorld"/>, taking its largest axis; unbounded when it reaches the camera's plane.
+    /// </summary>
+    private float ScreenRadius(Matrix4x4 localToWorld)
+    {
+        var scale = MathF.Max(new Vector3(localToWorld.M11, localToWorld.M12, localToWorld.M13).Length(),
+            MathF.Max(new Vector3(localToWorld.M21, localToWorld.M22, localToWorld.M23).Length(),
+                new Vector3(localToWorld.M31, localToWorld.M32, localToWorld.M33).Length()));
+        var radius = 0.5f * scale * _pixelsPerUnit;
+        if (!_perspective) return radius;
+        var depth = Vector3.Transform(localToWorld.Translation, _worldToCamera).Z - 0.5f * scale;
+        return depth > 1e-3f ? radius / depth : float.MaxValue;
     }
 
     /// <summary>Each particle is a soft round dot: opaque at the centre, fading to clear at the edge.</summary>
@@ -352,9 +480,20 @@ public sealed unsafe class WorldPass : IDisposable
         }
     }
 
+    private void DisposeBatches()
+    {
+        foreach (var chunks in _batches)
+        {
+            foreach (var batch in chunks) batch.Dispose();
+            chunks.Clear();
+        }
+        Array.Clear(_batchesUsed);
+    }
+
     public void Dispose()
     {
         _meshes.Dispose();
+        DisposeBatches();
         if (_particleTexture.Id != 0) Raylib.UnloadTexture(_particleTexture);
         _particleTexture = default;
         if (_materialLoaded)

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Text.Json;
 using Loom.Assets;
 
@@ -6,12 +7,13 @@ namespace Loom;
 /// <summary>
 /// Loads <see cref="Asset"/>s from JSON files under the assets folder. Each path is loaded once: loading it again,
 /// or another asset referring to it, gives the same instance (until the engine resets). After a file is read the
-/// asset's enable hook runs, with every field already filled. Main thread only.
+/// asset's enable hook runs, with every field already filled. Main thread only, but for <see cref="PrepareTypes"/>.
 /// </summary>
 public static class AssetDatabase
 {
     private const string ResourcesFolder = "resources";
     private static readonly Dictionary<string, Asset> Cache = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<Type, Task> Preparing = new();
     private static readonly List<string> Loading = [];
     private static string? _root;
 
@@ -35,6 +37,41 @@ public static class AssetDatabase
     }
 
     public static T Load<T>(string relativePath) where T : Asset => (T)Load(relativePath, typeof(T));
+
+    /// <summary>
+    /// Prepares the reading of these asset types on a thread of its own, in order: the serializer's contracts for
+    /// each type and the values inside it, the costliest part of the first load of a type. A load of a type still
+    /// being prepared waits for it instead of doing the same work again. For start-up: call it first thing with
+    /// the types the first scene reads. Any thread; what a type's contract gets wrong its load reports.
+    /// </summary>
+    public static void PrepareTypes(params Type[] types)
+    {
+        ArgumentNullException.ThrowIfNull(types);
+        foreach (var type in types)
+            if (!typeof(Asset).IsAssignableFrom(type)) throw new ArgumentException($"{type.Name} is not an Asset", nameof(types));
+        var pending = new List<(Type Type, TaskCompletionSource Done)>();
+        foreach (var type in types)
+        {
+            var done = new TaskCompletionSource();
+            if (Preparing.TryAdd(type, done.Task)) pending.Add((type, done));
+        }
+        if (pending.Count == 0) return;
+        new Thread(() =>
+        {
+            foreach (var (type, done) in pending)
+            {
+                try
+                {
+                    AssetContracts.Options.GetTypeInfo(type);
+                }
+                catch (Exception e) when (e is InvalidOperationException or NotSupportedException or ArgumentException)
+                {
+                    // Left to the type's first load, which says what is wrong and in which file.
+                }
+                done.SetResult();
+            }
+        }) { Name = "Loom asset types", IsBackground = true }.Start();
+    }
 
     /// <summary>Loads (or returns the already loaded) asset at <paramref name="relativePath"/> as <paramref name="type"/>.</summary>
     /// <exception cref="AssetLoadException">The file is missing or malformed, or holds another type.</exception>
@@ -112,6 +149,7 @@ public static class AssetDatabase
 
     private static Asset Read(string key, Type type)
     {
+        if (!Preparing.IsEmpty && Preparing.TryRemove(type, out var preparation)) preparation.Wait();
         var display = Display(key);
         var file = Path.Combine(Root, key);
         if (!File.Exists(file)) throw new AssetLoadException(display, null, null, "file not found");

@@ -18,6 +18,9 @@ public sealed class MeshClosureTests
     {
         var mesh = PrimitiveMeshes.Get(type);
         Assert.Equal(closed, MeshClosure.Orientation(mesh.Vertices, mesh.Triangles) != 0);
+        // The coarse level a tiny part draws is culled the same way.
+        var coarse = PrimitiveMeshes.ForScreenRadius(mesh, 1f);
+        Assert.Equal(MeshClosure.Orientation(mesh.Vertices, mesh.Triangles), MeshClosure.Orientation(coarse.Vertices, coarse.Triangles));
     }
 
     [Fact]

@@ -56,6 +56,16 @@ public sealed class AssetLoadingTests
     }
 
     [Fact]
+    public void A_type_prepared_on_another_thread_loads_as_any_other_and_only_asset_types_can_be_prepared()
+    {
+        using var assets = new TempAssets().Write("rules/prepared.json", """{ "strength": 4, "Mode": "less" }""");
+        AssetDatabase.PrepareTypes(typeof(Rule));
+        var rule = AssetDatabase.Load<Rule>("rules/prepared.json");
+        Assert.Equal((4f, Comparison.Less), (rule.power, rule.Mode));
+        Assert.Throws<ArgumentException>(() => AssetDatabase.PrepareTypes(typeof(Threshold)));
+    }
+
+    [Fact]
     public void References_share_one_instance_per_file_and_referenced_assets_are_enabled_first()
     {
         using var assets = new TempAssets()
