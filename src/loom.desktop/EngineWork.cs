@@ -29,7 +29,8 @@ internal sealed class EngineWork : IDisposable
             {
                 _failure = ExceptionDispatchInfo.Capture(e);
             }
-        }, StackBytes) { Name = "Loom engine work", IsBackground = true };
+        }, StackBytes)
+        { Name = "Loom engine work", IsBackground = true };
         _thread.Start();
     }
 

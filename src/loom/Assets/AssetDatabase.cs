@@ -70,7 +70,8 @@ public static class AssetDatabase
                 }
                 done.SetResult();
             }
-        }) { Name = "Loom asset types", IsBackground = true }.Start();
+        })
+        { Name = "Loom asset types", IsBackground = true }.Start();
     }
 
     /// <summary>Loads (or returns the already loaded) asset at <paramref name="relativePath"/> as <paramref name="type"/>.</summary>
