@@ -1,5 +1,5 @@
-"""Candidate digit templates made from recorded handwriting: each one the mean of a few similar samples of several
-writers, so that no template is any one person's drawing.
+"""Candidate digit templates made from recorded handwriting: each one the mean of a few similar samples of two
+writers or more, so that no template is any one person's drawing.
 
     python3 tools/GestureTemplates/prototypes.py SAMPLES OUT_DIR
 
@@ -16,7 +16,7 @@ from multiprocessing import Pool
 
 NEIGHBOURS = 6     # samples averaged into one candidate (the sample itself included)
 PER_WRITER = 2     # at most this many of them from one writer
-MIN_WRITERS = 3    # and from at least this many writers
+MIN_WRITERS = 2    # and from at least this many writers
 COARSE, FINE, OUT_POINTS = 8, 24, 32
 GROUPS = 4         # the cross-validation's folds (README: --cross-validate 4)
 
