@@ -42,6 +42,7 @@ public sealed class SceneRenderer : IDisposable
         Raylib.ClearBackground(EmptyColor.ToRaylib());
         var height = Screen.Height;
         var ui = Engine.FindSystem<UISystem>();
+        Text.PrepareFor(ui, PixelScale);
         // The world is not shaded where opaque UI panels will paint over it.
         _cover.Collect(ui?.DrawItems);
         _world.Draw(Engine.FindSystem<RenderingSystem>(), height, PixelScale, _cover);

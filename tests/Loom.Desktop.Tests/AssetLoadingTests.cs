@@ -28,6 +28,55 @@ public sealed class AssetLoadingTests(DesktopFixture fixture) : IDisposable
     }
 
     [DisplayTheory]
+    [InlineData(24, false)]
+    [InlineData(96, true)]
+    public void A_size_rasterised_here_or_ahead_on_another_core_is_the_font_raylib_loads(int size, bool ahead)
+    {
+        var host = fixture.Fresh();
+        using var fonts = new FontLibrary(host.Fonts.FontPath);
+        if (ahead) fonts.Prepare(size);
+        var ours = fonts.Get(size);
+        var codepoints = Enumerable.Range(0, ours.GlyphCount).Select(i => ReadGlyph(ours, i).Value).ToArray();
+        var raylibs = Raylib.LoadFontEx(host.Fonts.FontPath, size, codepoints, codepoints.Length);
+        try
+        {
+            Assert.Equal((raylibs.BaseSize, raylibs.GlyphCount, raylibs.GlyphPadding), (ours.BaseSize, ours.GlyphCount, ours.GlyphPadding));
+            for (var i = 0; i < ours.GlyphCount; i++)
+            {
+                Assert.Equal(ReadGlyph(raylibs, i), ReadGlyph(ours, i));
+                Assert.Equal(ReadRec(raylibs, i), ReadRec(ours, i));
+            }
+            Assert.Equal(AtlasPixels(raylibs), AtlasPixels(ours));
+        }
+        finally
+        {
+            Raylib.UnloadFont(raylibs);
+        }
+    }
+
+    private static unsafe (int Value, int OffsetX, int OffsetY, int AdvanceX, int Width, int Height) ReadGlyph(Font font, int i)
+    {
+        var g = font.Glyphs[i];
+        return (g.Value, g.OffsetX, g.OffsetY, g.AdvanceX, g.Image.Width, g.Image.Height);
+    }
+
+    private static unsafe Rectangle ReadRec(Font font, int i) => font.Recs[i];
+
+    private static unsafe byte[] AtlasPixels(Font font)
+    {
+        var image = Raylib.LoadImageFromTexture(font.Texture);
+        try
+        {
+            var bytes = Raylib.GetPixelDataSize(image.Width, image.Height, image.Format);
+            return new ReadOnlySpan<byte>(image.Data, bytes).ToArray();
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    [DisplayTheory]
     [InlineData(64)]
     [InlineData(23)]
     public void Advances_read_from_the_file_are_those_of_the_rasterised_font(int size)

@@ -51,10 +51,29 @@ public sealed class TextDrawer
     }
 
     /// <summary>The rasterised size for drawing at <paramref name="size"/>: the smallest at least as large.</summary>
-    public Font FontFor(float size)
+    public Font FontFor(float size) => _fonts.Get(RasterSize(size));
+
+    /// <summary>
+    /// Starts rasterising, on other cores, the sizes the UI's labels are drawn from this frame that are not ready
+    /// yet, so the world pass drawn before them hides the work. Costs a look-up per run once they are ready.
+    /// </summary>
+    public void PrepareFor(UISystem? system, float pixelScale)
+    {
+        if (system is null) return;
+        var inv = 1f / (pixelScale > 0 ? pixelScale : 1f);
+        var items = system.DrawItems;
+        for (var i = 0; i < items.Count; i++)
+        {
+            if (items[i].Graphic is not Label label) continue;
+            foreach (ref readonly var run in label.Glyphs)
+                if (run.FontSize * inv > 0.5f && run.Text.Length > 0) _fonts.Prepare(RasterSize(run.FontSize * inv));
+        }
+    }
+
+    private static int RasterSize(float size)
     {
         foreach (var s in Sizes)
-            if (s >= size - 0.5f) return _fonts.Get(s);
-        return _fonts.Get(Sizes[^1]);
+            if (s >= size - 0.5f) return s;
+        return Sizes[^1];
     }
 }
