@@ -14,7 +14,7 @@ out = sys.argv[1]
 POOL = int(sys.argv[2]) if len(sys.argv) > 2 else 10
 os.makedirs(out, exist_ok=True)
 for f in os.listdir(out):
-    if f.endswith('.json'): os.remove(os.path.join(out, f))
+    if f.endswith('.json') or f == 'writers.tsv': os.remove(os.path.join(out, f))
 
 def arc(cx, cy, rx, ry, a0, a1, n=None):
     if n is None: n = max(4, int(abs(a1 - a0) / 10))

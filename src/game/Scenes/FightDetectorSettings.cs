@@ -2,8 +2,8 @@ using GestureRecognizer;
 
 /// <summary>
 /// The fight's draw detector settings, in one place: the scene builder applies them and the recognizer's
-/// evaluation tool takes its defaults from them. 0.78 reads nine digits in ten from unseen writers with about
-/// 2–3 % wrong readings.
+/// evaluation tool takes its defaults from them. 0.78 reads about 93 % of unseen writers' digits right and 2 %
+/// wrong (README, gesture recognition).
 /// </summary>
 public static class FightDetectorSettings
 {
