@@ -1,5 +1,5 @@
 #version 330
-// The colour lit per vertex (lit.vs), interpolated.
+// The colour worked out per vertex (lit.vs, unlit.vs), interpolated.
 in vec4 fragColor;
 
 out vec4 finalColor;

@@ -12,6 +12,9 @@ public sealed class MaterialBinder
     /// <summary>The lit program's files under the shaders folder (lit.vs, lit.fs).</summary>
     public const string LitProgram = "lit";
 
+    /// <summary>The unlit world program's files (unlit.vs, unlit.fs): colour only, no texture.</summary>
+    public const string UnlitProgram = "unlit";
+
     private readonly ShaderLibrary _shaders;
 
     public MaterialBinder(ShaderLibrary shaders) => _shaders = shaders;
@@ -22,7 +25,8 @@ public sealed class MaterialBinder
     public ShaderProgram ProgramFor(string? shaderName)
     {
         if (!Shader.IsBuiltIn(shaderName)) return _shaders.Get(shaderName!);
-        return string.IsNullOrEmpty(shaderName) || shaderName == Shader.DefaultLit ? _shaders.Get(LitProgram) : _shaders.Default;
+        if (string.IsNullOrEmpty(shaderName) || shaderName == Shader.DefaultLit) return _shaders.Get(LitProgram);
+        return shaderName == Shader.Unlit ? _shaders.Get(UnlitProgram) : _shaders.Default;
     }
 
     /// <summary>Whether the program is the built-in lit one, which needs the scene's lights.</summary>

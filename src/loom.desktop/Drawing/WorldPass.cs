@@ -256,7 +256,7 @@ public sealed unsafe class WorldPass : IDisposable
         if (!Shader.IsBuiltIn(shaderName)) return false;
         var localToWorld = renderer.LocalToWorldMatrix;
         mesh = LevelFor(mesh, localToWorld);
-        if (mesh.Vertices.Length > MaxBatchedPartVertices) return false;
+        if (mesh.Vertices.Length > MaxBatchedPartVertices || !OpaqueColors(mesh.Colors)) return false;
         var gpu = _meshes.Get(mesh);
         if (gpu is null) return true;
         var handedness = MathF.Sign(localToWorld.GetDeterminant());
@@ -277,6 +277,13 @@ public sealed unsafe class WorldPass : IDisposable
         return true;
     }
 
+    private static bool OpaqueColors(ReadOnlySpan<Color> colors)
+    {
+        foreach (var c in colors)
+            if (ColorConvert.ToByte(c.A) != 255) return false;
+        return true;
+    }
+
     /// <summary>The chunk of batch <paramref name="key"/> with room for <paramref name="vertices"/> more vertices.</summary>
     private MeshBatch BatchFor(int key, int vertices)
     {
@@ -293,6 +300,8 @@ public sealed unsafe class WorldPass : IDisposable
     {
         EnsureMaterial();
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(255, 255, 255, 255);
+        // Batches are opaque: nothing behind them needs reading back to blend.
+        Rlgl.DisableColorBlend();
         for (var key = 0; key < _batches.Length; key++)
         {
             var lit = key < 2;
@@ -307,6 +316,7 @@ public sealed unsafe class WorldPass : IDisposable
                 Raylib.DrawMesh(batch.Upload(), _material, Matrix4x4.Identity);
             }
         }
+        Rlgl.EnableColorBlend();
     }
 
     /// <summary>
