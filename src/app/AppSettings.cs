@@ -35,7 +35,7 @@ public sealed record AppSettings
     /// <summary>Run the template recorder saving into this folder instead of the game.</summary>
     public string? RecordTemplates { get; init; }
 
-    /// <summary>Start with the performance overlay on (it exists either way, off until Ctrl+H).</summary>
+    /// <summary>Start with the performance overlay on and pinned in game (it exists either way; without this it shows with the console's Performance tab).</summary>
     public bool Overlay { get; init; }
 
     /// <summary>The overlay's good and caution frame rates, when given.</summary>
