@@ -46,7 +46,7 @@ public sealed class SceneRenderer : IDisposable
         // The world is not shaded where opaque UI panels will paint over it.
         _cover.Collect(ui?.DrawItems);
         _world.Draw(Engine.FindSystem<RenderingSystem>(), height, PixelScale, _cover);
-        _ui.Draw(ui, height, PixelScale);
+        _ui.Draw(ui, _cover, height, PixelScale);
         if (++_framesSinceSweep >= FramesBetweenSweeps)
         {
             _framesSinceSweep = 0;

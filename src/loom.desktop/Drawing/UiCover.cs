@@ -13,13 +13,18 @@ public sealed class UiCover
 {
     private readonly List<Rect> _opaque = new();
 
+    /// <summary>
+    /// Each collected draw item's opaque rectangle by item index, zero-sized where the item is not one: the UI pass
+    /// reads it to skip what later panels paint over.
+    /// </summary>
+    public IReadOnlyList<Rect> OpaqueByItem => _opaque;
+
     /// <summary>Finds the opaque rectangles among this frame's UI draw items (Loom pixels, origin lower left).</summary>
     public void Collect(IReadOnlyList<UIDrawItem>? items)
     {
         _opaque.Clear();
         if (items is null) return;
-        for (var i = 0; i < items.Count; i++)
-            if (OpaqueRect(items[i]) is { } r) _opaque.Add(r);
+        for (var i = 0; i < items.Count; i++) _opaque.Add(OpaqueRect(items[i]) ?? default);
     }
 
     /// <summary>
@@ -37,6 +42,7 @@ public sealed class UiCover
             for (var i = 0; i < _opaque.Count; i++)
             {
                 var r = _opaque[i];
+                if (r.Width <= 0f || r.Height <= 0f) continue;
                 if (r.XMin <= left && r.XMax >= right)
                 {
                     if (r.YMin <= bottom && r.YMax > bottom) (bottom, changed) = (MathF.Min(r.YMax, top), true);

@@ -18,8 +18,8 @@ public sealed class UiPass : IDisposable
     private readonly TextureCache _textures;
     private readonly Scissor _scissor = new();
     private readonly TextDrawer _text;
-    /// <summary>Each draw item's opaque rectangle (zero-sized when it is not one), by item index.</summary>
-    private readonly List<Rect> _opaque = new();
+    /// <summary>Each draw item's opaque rectangle (zero-sized when it is not one), by item index, as collected for the world pass.</summary>
+    private IReadOnlyList<Rect> _opaque = [];
     private readonly UIVertex[] _piece = new UIVertex[4];
     private static readonly int[] PieceIndices = [0, 1, 2, 0, 2, 3];
     private int _screenHeight;
@@ -36,7 +36,8 @@ public sealed class UiPass : IDisposable
 
     public TextureCache Textures => _textures;
 
-    public void Draw(UISystem? system, int screenHeight, float pixelScale)
+    /// <param name="cover">This frame's opaque rectangles, collected from <paramref name="system"/>'s draw items.</param>
+    public void Draw(UISystem? system, UiCover cover, int screenHeight, float pixelScale)
     {
         if (system is null) return;
         _screenHeight = screenHeight;
@@ -47,8 +48,7 @@ public sealed class UiPass : IDisposable
         _lastTexture = uint.MaxValue;
         // Flipping y to raylib's top-left origin reverses the winding: draw both sides.
         Rlgl.DisableBackfaceCulling();
-        _opaque.Clear();
-        for (var i = 0; i < items.Count; i++) _opaque.Add(UiCover.OpaqueRect(items[i]) ?? default);
+        _opaque = cover.OpaqueByItem;
         var canvases = system.DrawCanvases;
         for (var c = 0; c < canvases.Count; c++)
         {
