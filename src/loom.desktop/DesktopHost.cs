@@ -48,17 +48,28 @@ public sealed class DesktopHost : IFrameDriver, IDisposable
         InputFeed.ScreenSize(options.Size.Width, options.Size.Height, LogicalDpi);
         AssetsRoot = AssetPaths.Resolve(options.AssetsRoot);
         FontLibrary? fonts = null;
+        AudioDevice? audio = null;
         using var work = whileOpening is null ? null : new EngineWork(() =>
         {
             fonts = OpenFonts();
             // The engine's own device facts take a while to gather the first time (system queries, a hash): they
             // are ready before the window's facts are reported over them.
             RuntimeHelpers.RunClassConstructor(typeof(DeviceInfo).TypeHandle);
+            // The sound device needs no window either.
+            audio = new AudioDevice(options.Audio);
             whileOpening();
         });
-        OpenWindow(options);
+        try
+        {
+            OpenWindow(options);
+        }
+        catch
+        {
+            work?.Dispose();
+            audio?.Dispose();
+            throw;
+        }
         Shaders = new ShaderLibrary(Path.Combine(AssetsRoot, "shaders"));
-        Audio = new AudioDevice(options.Audio);
         try
         {
             work?.Finish();
@@ -66,10 +77,11 @@ public sealed class DesktopHost : IFrameDriver, IDisposable
         catch
         {
             fonts?.Dispose();
-            Audio.Dispose();
+            audio?.Dispose();
             Raylib.CloseWindow();
             throw;
         }
+        Audio = audio ?? new AudioDevice(options.Audio);
         Fonts = fonts ?? OpenFonts();
         Renderer = new SceneRenderer(Fonts, Shaders, AssetsRoot);
         Sound = new AudioStreamer(Audio, Mixer.SampleRate, Mixer.OutputChannels, Mixer.Read);
