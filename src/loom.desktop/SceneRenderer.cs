@@ -45,7 +45,8 @@ public sealed class SceneRenderer : IDisposable
         Text.PrepareFor(ui, PixelScale);
         // The world is not shaded where opaque UI panels will paint over it.
         _cover.Collect(ui?.DrawItems);
-        _world.Draw(Engine.FindSystem<RenderingSystem>(), height, PixelScale, _cover);
+        // The world is rendered while the UI is submitted, instead of both at the swap.
+        if (_world.Draw(Engine.FindSystem<RenderingSystem>(), height, PixelScale, _cover)) Gl.Flush();
         _ui.Draw(ui, _cover, height, PixelScale);
         if (++_framesSinceSweep >= FramesBetweenSweeps)
         {

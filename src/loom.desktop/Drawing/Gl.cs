@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace Loom.Desktop.Drawing;
 
-/// <summary>The OpenGL calls rlgl does not offer: clearing the depth buffer alone, or the colour buffer alone.</summary>
+/// <summary>The OpenGL calls rlgl does not offer: clearing the depth buffer alone or the colour buffer alone, and flushing.</summary>
 internal static class Gl
 {
     private const uint DepthBufferBit = 0x00000100;
@@ -40,6 +40,26 @@ internal static class Gl
             return false;
         }
     }
+
+    /// <summary>
+    /// Sends what is drawn so far to be rendered now rather than at the swap: a software rasteriser starts on it on
+    /// its own threads while this one goes on submitting the rest of the frame.
+    /// </summary>
+    public static void Flush()
+    {
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        try
+        {
+            FlushCommands();
+        }
+        catch (DllNotFoundException)
+        {
+            // No system GL library under this name: the swap renders everything, as without the flush.
+        }
+    }
+
+    [DllImport("libGL.so.1", EntryPoint = "glFlush")]
+    private static extern void FlushCommands();
 
     [DllImport("libGL.so.1", EntryPoint = "glClear")]
     private static extern void Clear(uint mask);
