@@ -1,7 +1,6 @@
 using Loom.Desktop.Drawing;
 using Loom.Rendering;
 using Loom.UI;
-using Raylib_cs;
 
 namespace Loom.Desktop;
 
@@ -39,7 +38,7 @@ public sealed class SceneRenderer : IDisposable
 
     public void Draw()
     {
-        Raylib.ClearBackground(EmptyColor.ToRaylib());
+        Gl.ClearColorAndDepth(EmptyColor.ToRaylib());
         var height = Screen.Height;
         var ui = Engine.FindSystem<UISystem>();
         Text.PrepareFor(ui, PixelScale);

@@ -2,10 +2,15 @@ using System.Runtime.InteropServices;
 
 namespace Loom.Desktop.Drawing;
 
-/// <summary>The OpenGL calls rlgl does not offer: clearing the depth buffer alone or the colour buffer alone, and flushing.</summary>
+/// <summary>
+/// The OpenGL calls rlgl does not offer: clearing the depth buffer alone or the colour buffer alone, and flushing.
+/// Depth is always cleared with the stencil beside it (nothing draws with a stencil): a software rasteriser then
+/// fills their shared buffer instead of masking each word.
+/// </summary>
 internal static class Gl
 {
     private const uint DepthBufferBit = 0x00000100;
+    private const uint StencilBufferBit = 0x00000400;
     private const uint ColorBufferBit = 0x00004000;
 
     public static void ClearDepth()
@@ -13,7 +18,7 @@ internal static class Gl
         Raylib_cs.Rlgl.DrawRenderBatchActive();
         try
         {
-            Clear(DepthBufferBit);
+            Clear(DepthBufferBit | StencilBufferBit);
         }
         catch (DllNotFoundException)
         {
@@ -38,6 +43,21 @@ internal static class Gl
         catch (DllNotFoundException)
         {
             return false;
+        }
+    }
+
+    /// <summary>Fills the colour buffer (within the scissor, when one is set) with <paramref name="color"/> and clears the depth.</summary>
+    public static void ClearColorAndDepth(Raylib_cs.Color color)
+    {
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        try
+        {
+            ClearColorValue(color.R / 255f, color.G / 255f, color.B / 255f, color.A / 255f);
+            Clear(ColorBufferBit | DepthBufferBit | StencilBufferBit);
+        }
+        catch (DllNotFoundException)
+        {
+            Raylib_cs.Raylib.ClearBackground(color);
         }
     }
 

@@ -133,7 +133,7 @@ public sealed unsafe class WorldPass : IDisposable
         {
             case CameraClearFlags.SolidColor:
                 Raylib.BeginScissorMode(x, y, w, h);
-                Raylib.ClearBackground((cam.backgroundColor with { A = 1f }).ToRaylib());
+                Gl.ClearColorAndDepth((cam.backgroundColor with { A = 1f }).ToRaylib());
                 Raylib.EndScissorMode();
                 break;
             case CameraClearFlags.DefaultBackground:
