@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Loom.Desktop.Drawing;
 
 /// <summary>
-/// The OpenGL calls rlgl does not offer: clearing the depth buffer alone or the colour buffer alone, and flushing.
+/// The OpenGL calls rlgl does not offer: clearing the depth buffer alone, clearing with the stencil, and flushing.
 /// Depth is always cleared with the stencil beside it (nothing draws with a stencil): a software rasteriser then
 /// fills their shared buffer instead of masking each word.
 /// </summary>
@@ -23,26 +23,6 @@ internal static class Gl
         catch (DllNotFoundException)
         {
             // No system GL library under this name: the depth buffer keeps the previous camera's values.
-        }
-    }
-
-    /// <summary>
-    /// Fills the colour buffer (within the scissor, when one is set) with <paramref name="color"/>: for an opaque
-    /// plain rectangle this is the same as drawing it, at a fraction of the software rasteriser's cost. False when
-    /// the system GL library is missing, so the caller draws it after all.
-    /// </summary>
-    public static bool ClearColor(Raylib_cs.Color color)
-    {
-        Raylib_cs.Rlgl.DrawRenderBatchActive();
-        try
-        {
-            ClearColorValue(color.R / 255f, color.G / 255f, color.B / 255f, color.A / 255f);
-            Clear(ColorBufferBit);
-            return true;
-        }
-        catch (DllNotFoundException)
-        {
-            return false;
         }
     }
 
