@@ -1,7 +1,6 @@
 using Loom.Desktop.Drawing;
 using Loom.Rendering;
 using Loom.UI;
-using Raylib_cs;
 
 namespace Loom.Desktop;
 
@@ -39,13 +38,14 @@ public sealed class SceneRenderer : IDisposable
 
     public void Draw()
     {
-        Raylib.ClearBackground(EmptyColor.ToRaylib());
+        Gl.ClearColorAndDepth(EmptyColor.ToRaylib());
         var height = Screen.Height;
         var ui = Engine.FindSystem<UISystem>();
         Text.PrepareFor(ui, PixelScale);
         // The world is not shaded where opaque UI panels will paint over it.
         _cover.Collect(ui?.DrawItems);
-        _world.Draw(Engine.FindSystem<RenderingSystem>(), height, PixelScale, _cover);
+        // The world is rendered while the UI is submitted, instead of both at the swap.
+        if (_world.Draw(Engine.FindSystem<RenderingSystem>(), height, PixelScale, _cover)) Gl.Flush();
         _ui.Draw(ui, _cover, height, PixelScale);
         if (++_framesSinceSweep >= FramesBetweenSweeps)
         {

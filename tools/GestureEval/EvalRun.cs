@@ -83,9 +83,9 @@ public static class EvalRun
         if (o.ListWrong)
         {
             Console.WriteLine();
-            Console.WriteLine("wrongly accepted (line in the file, written digit, template, similarity):");
-            foreach (var (index, label, template, score) in result.WrongSamples)
-                Console.WriteLine($"  line {index + 1}: {label} read as {template} ({score.ToString("0.000", CultureInfo.InvariantCulture)})");
+            Console.WriteLine("wrongly accepted (line in the file, written digit, template, similarity; the written digit's best template):");
+            foreach (var (index, label, template, score, best, bestScore) in result.WrongSamples)
+                Console.WriteLine($"  line {index + 1}: {label} read as {template} ({F3(score)}); best {label}: {(best is null ? "none" : $"{best} ({F3(bestScore)})")}");
         }
         if (o.ListRejected)
         {
@@ -133,6 +133,8 @@ public static class EvalRun
         Console.Error.WriteLine($"GestureEval: {message}");
         return InputError;
     }
+
+    private static string F3(float v) => v.ToString("0.000", CultureInfo.InvariantCulture);
 
     private static string F(float v) => v.ToString("0.00", CultureInfo.InvariantCulture);
 

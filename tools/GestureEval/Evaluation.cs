@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using GestureRecognizer;
+using Loom;
 
 namespace GestureEval;
 
@@ -14,8 +15,12 @@ public sealed class Evaluation
     /// <summary>Per template name, how many verdicts it gave that were right and wrong.</summary>
     public readonly SortedDictionary<string, (int correct, int wrong)> ByTemplate = new(StringComparer.Ordinal);
 
-    /// <summary>Sample index, label, announced template and its similarity of every wrongly accepted sample, in file order.</summary>
-    public readonly List<(int index, int label, string template, float score)> WrongSamples = [];
+    /// <summary>
+    /// Sample index, label, announced template and its similarity of every wrongly accepted sample, in file order,
+    /// with the written digit's best template for the whole kept drawing and its similarity (none: no template of
+    /// that digit has the drawing's stroke count).
+    /// </summary>
+    public readonly List<(int index, int label, string template, float score, string? best, float bestScore)> WrongSamples = [];
 
     /// <summary>Indexes of the rejected samples, in file order.</summary>
     public readonly List<int> RejectedSamples = [];
@@ -43,6 +48,7 @@ public sealed class Evaluation
         var verdicts = new int[samples.Count];
         var templates = new string?[samples.Count];
         var scores = new float[samples.Count];
+        var kept = new GestureData?[samples.Count];
         var recognitions = new int[samples.Count];
         var seconds = new double[samples.Count];
         var read = new bool[samples.Count];
@@ -65,8 +71,10 @@ public sealed class Evaluation
             verdicts[i] = accepted?.number ?? Rejected;
             templates[i] = accepted?.Name;
             scores[i] = verdict?.score.score ?? 0f;
+            if (accepted is not null && accepted.number != samples[i].Label) kept[i] = drawing.data;
         });
         var e = new Evaluation();
+        var byDigit = new Dictionary<(Recognizer, int), Recognizer>();
         for (var i = 0; i < samples.Count; i++)
         {
             var label = samples[i].Label;
@@ -79,7 +87,8 @@ public sealed class Evaluation
             else if (v != Rejected)
             {
                 e.Wrong++;
-                e.WrongSamples.Add((i, label, templates[i]!, scores[i]));
+                var (best, bestScore) = BestOf(byDigit, recognizerOf(i)!, label, kept[i]!);
+                e.WrongSamples.Add((i, label, templates[i]!, scores[i], best, bestScore));
             }
             if (v == Rejected) e.RejectedSamples.Add(i);
             if (label <= 9) e.Confusion[label, v is >= 0 and <= 9 ? v : 10]++;
@@ -90,5 +99,18 @@ public sealed class Evaluation
             }
         }
         return e;
+    }
+
+    /// <summary>The best of <paramref name="recognizer"/>'s templates of <paramref name="digit"/> for the drawing: how far the right reading was.</summary>
+    private static (string? name, float score) BestOf(Dictionary<(Recognizer, int), Recognizer> byDigit, Recognizer recognizer, int digit, GestureData drawing)
+    {
+        if (!byDigit.TryGetValue((recognizer, digit), out var only))
+        {
+            only = new SceneObject("Recognizer").AddComponent<Recognizer>();
+            only.patterns = recognizer.patterns.Where(p => p.number == digit).ToList();
+            byDigit[(recognizer, digit)] = only;
+        }
+        var result = only.Recognize(drawing, normalizeScale: true);
+        return result.gesture is null ? (null, 0f) : (result.gesture.Name, result.score.score);
     }
 }

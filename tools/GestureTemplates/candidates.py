@@ -258,8 +258,10 @@ for name, obj in T:
 # Styles players use that the recorded digits hardly hold: the chooser takes these first (GestureEval --include),
 # so that the shipped set covers them and the measurement shows what they cost. The last four are forms of a few
 # writers each (9 as loop and curling tail, 4 with a low bar and short stem or a short high corner, 8 with an open
-# top): without them those writers, held out, have nothing to match.
-INCLUDE = ["1-base-u00", "1-base-r20", "1-base-right-u00", "1-three", "9-curl-u00", "9-curl-r20", "9-curl-up-u00",
+# top): without them those writers, held out, have nothing to match. The three-stroke 1 (flag, stem, base) is left to
+# the chooser: taken first it read held-out writers' three-stroke 7s and no 1, and without it such a 1 still reads
+# as 1 by its last two strokes, stem and base.
+INCLUDE = ["1-base-u00", "1-base-r20", "1-base-right-u00", "9-curl-u00", "9-curl-r20", "9-curl-up-u00",
            "4-retrace-u00-d", "4-retrace-r20-d", "4-up-down-u00-d", "0-at180-u00", "0-at180-cw-u00", "0-at270-u00",
            "0-at270-cw-u00", "6-cw-u00", "6-loop-first-u00", "7-three-do", "7-three-bar-first-do", "4-three", "5-three-do",
            "9-two-curl-u00", "4-low-short-u00", "4-high-corner-u00", "8-open-top-u00"]

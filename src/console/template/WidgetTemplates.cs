@@ -10,6 +10,9 @@ internal static class WidgetTemplates
     /// <summary>Where a widget's own label ends, as a fraction of its width.</summary>
     private const float LabelSplit = 0.42f;
 
+    /// <summary>Colour members have long names ("Green Background Color") and a swatch that reads at any width.</summary>
+    private const float ColorLabelSplit = 0.5f;
+
     public static DebuggableGroupGUI Group(Transform parent)
     {
         var rt = Rect("Group", parent, 0, 1, 1, 1);
@@ -65,9 +68,10 @@ internal static class WidgetTemplates
     private static DebuggableItemBaseGUI Color(Transform parent)
     {
         var rt = Widget<DebuggableColorGUI>(parent, "Color", ConsoleTheme.FullWidth, ConsoleTheme.RowHeight, out var w);
-        w.label!.RectTransform.AnchorMin = new(0, 1);
+        w.label!.RectTransform.AnchorMax = new(ColorLabelSplit, 1);
+        w.label.RectTransform.AnchorMin = new(0, 1);
         w.label.RectTransform.OffsetMin = new(10, -ConsoleTheme.RowHeight);
-        w.colorPicker = ColorPickerTemplate.Build(rt, rt.SceneObject.GetComponent<LayoutElement>()!, LabelSplit);
+        w.colorPicker = ColorPickerTemplate.Build(rt, rt.SceneObject.GetComponent<LayoutElement>()!, ColorLabelSplit);
         return w;
     }
 

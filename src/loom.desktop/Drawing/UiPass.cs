@@ -7,7 +7,9 @@ namespace Loom.Desktop.Drawing;
 /// <summary>
 /// Draws the UI over the world: root canvases in sorting order, each graphic's screen-space mesh as coloured,
 /// textured triangles, clipped to its masks' intersected rect. A graphic whose material names a shader file is
-/// drawn with that program, its material values in the uniforms.
+/// drawn with that program, its material values in the uniforms. Plain rectangles of one colour are drawn by the
+/// colour-only program (no texture to sample), opaque ones without blending: the software rasteriser's cheapest
+/// pixels, cheaper than clearing the rectangle.
 /// </summary>
 public sealed class UiPass : IDisposable
 {
@@ -26,6 +28,10 @@ public sealed class UiPass : IDisposable
     private float _pixelScale = 1f;
     /// <summary>The texture of the triangles pending in rlgl's batch (none after a flush or text).</summary>
     private uint _lastTexture = uint.MaxValue;
+    /// <summary>Whether plain rectangles are being drawn (by the colour-only program), and whether opaque ones.</summary>
+    private PlainMode _plain;
+
+    private enum PlainMode { Off, Opaque, Translucent }
 
     public UiPass(MaterialBinder binder, TextureCache textures, TextDrawer text)
     {
@@ -54,6 +60,7 @@ public sealed class UiPass : IDisposable
         {
             var canvas = canvases[c];
             for (var i = canvas.First; i < canvas.First + canvas.Count; i++) DrawItem(items[i], i);
+            EndPlain();
             _scissor.Off();
         }
         Rlgl.DrawRenderBatchActive();
@@ -70,19 +77,21 @@ public sealed class UiPass : IDisposable
         if (item.Clipped && (item.ClipRect.Width <= 0 || item.ClipRect.Height <= 0)) return;
         if (label is not null && label.Glyphs.Length > 0)
         {
+            EndPlain();
             DrawGlyphs(label.Glyphs);
             _lastTexture = uint.MaxValue;
         }
         if (indices.Length == 0) return;
         var material = graphic.Material;
         var program = material is null ? null : CustomProgram(material);
+        if (program is null && DrawPlain(item, index)) return;
+        EndPlain();
         if (program is not null)
         {
             Raylib.BeginShaderMode(program.Shader);
             Uniforms.SetColor(program, "colDiffuse", material!.Color);
             MaterialBinder.Apply(program, material);
         }
-        if (program is null && DrawPlain(item, index)) return;
         Submit(graphic.DrawVertices, indices, _textures.Id(graphic.MainTexture));
         // Ending the shader flushes the batch while this graphic's uniform values are still set.
         if (program is not null) Raylib.EndShaderMode();
@@ -90,8 +99,7 @@ public sealed class UiPass : IDisposable
 
     /// <summary>
     /// Draws a plain rectangle of one colour, if the item is one: only the parts of it that no later opaque rectangle
-    /// paints over, each cleared to its colour when opaque (a fraction of the cost of shading it) or drawn as a quad.
-    /// False when the item is anything else (textured, a gradient, turned, text).
+    /// paints over. False when the item is anything else (textured, a gradient, turned, text).
     /// </summary>
     private bool DrawPlain(UIDrawItem item, int index)
     {
@@ -138,26 +146,52 @@ public sealed class UiPass : IDisposable
         return best;
     }
 
-    /// <summary>Paints <paramref name="piece"/> (inside the item's clip) in the item's colour.</summary>
+    /// <summary>
+    /// Paints <paramref name="piece"/> (inside the item's clip) in the item's colour. An opaque piece covers the
+    /// whole pixels its edges round to, as a clip to it would.
+    /// </summary>
     private void Fill(UIDrawItem item, Rect piece, Raylib_cs.Color color)
     {
         if (piece.Width <= 0 || piece.Height <= 0) return;
-        if (color.A == 255)
-        {
-            _scissor.Set(piece, _screenHeight, _pixelScale);
-            if (Gl.ClearColor(color))
-            {
-                _lastTexture = uint.MaxValue;
-                return;
-            }
-        }
+        var opaque = color.A == 255;
+        if (opaque) piece = WholePixels(piece);
         _scissor.Set(item.Clipped ? item.ClipRect : null, _screenHeight, _pixelScale);
+        BeginPlain(opaque ? PlainMode.Opaque : PlainMode.Translucent);
         var source = item.Graphic.DrawVertices[0];
         _piece[0] = source with { Position = new System.Numerics.Vector3(piece.X, piece.Y, 0f) };
         _piece[1] = source with { Position = new System.Numerics.Vector3(piece.XMax, piece.Y, 0f) };
         _piece[2] = source with { Position = new System.Numerics.Vector3(piece.XMax, piece.YMax, 0f) };
         _piece[3] = source with { Position = new System.Numerics.Vector3(piece.X, piece.YMax, 0f) };
         Submit(_piece, PieceIndices, _textures.Id(Texture.White));
+    }
+
+    /// <summary>The rect (Loom pixels) of the whole window units <paramref name="piece"/>'s edges round to.</summary>
+    private Rect WholePixels(Rect piece)
+    {
+        var (x, y, w, h) = Scissor.ToWindow(piece, _screenHeight, _pixelScale);
+        return new Rect(x * _pixelScale, _screenHeight - (y + h) * _pixelScale, w * _pixelScale, h * _pixelScale);
+    }
+
+    /// <summary>Switches to drawing plain rectangles of the given kind, flushing what was drawn otherwise.</summary>
+    private void BeginPlain(PlainMode mode)
+    {
+        if (_plain == mode) return;
+        Rlgl.DrawRenderBatchActive();
+        if (_plain == PlainMode.Off) Raylib.BeginShaderMode(_binder.ProgramFor(Loom.Rendering.Shader.Unlit).Shader);
+        // Opaque pixels replace what is behind them: no need to read it back to blend.
+        if (mode == PlainMode.Opaque) Rlgl.DisableColorBlend();
+        else Rlgl.EnableColorBlend();
+        _plain = mode;
+    }
+
+    private void EndPlain()
+    {
+        if (_plain == PlainMode.Off) return;
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
+        Rlgl.EnableColorBlend();
+        _plain = PlainMode.Off;
+        _lastTexture = uint.MaxValue;
     }
 
     /// <summary>A label's runs: each at its baseline, in its size, colour and style (screen pixels from the label).</summary>

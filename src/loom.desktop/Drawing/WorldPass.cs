@@ -133,12 +133,12 @@ public sealed unsafe class WorldPass : IDisposable
         {
             case CameraClearFlags.SolidColor:
                 Raylib.BeginScissorMode(x, y, w, h);
-                Raylib.ClearBackground((cam.backgroundColor with { A = 1f }).ToRaylib());
+                Gl.ClearColorAndDepth((cam.backgroundColor with { A = 1f }).ToRaylib());
                 Raylib.EndScissorMode();
                 break;
             case CameraClearFlags.DefaultBackground:
                 Raylib.BeginScissorMode(x, y, w, h);
-                Raylib.DrawRectangleGradientV(x, y, w, h, SkyTop.ToRaylib(), SkyBottom.ToRaylib());
+                DrawSky(x, y, w, h);
                 Gl.ClearDepth();
                 Raylib.EndScissorMode();
                 break;
@@ -148,6 +148,17 @@ public sealed unsafe class WorldPass : IDisposable
                 Raylib.EndScissorMode();
                 break;
         }
+    }
+
+    /// <summary>The sky's opaque gradient by the colour-only program, not blended: nothing to sample or read back.</summary>
+    private void DrawSky(int x, int y, int w, int h)
+    {
+        Raylib.BeginShaderMode(_binder.ProgramFor(Shader.Unlit).Shader);
+        Rlgl.DisableColorBlend();
+        Raylib.DrawRectangleGradientV(x, y, w, h, SkyTop.ToRaylib(), SkyBottom.ToRaylib());
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        Raylib.EndShaderMode();
     }
 
     private void Begin3D(Camera cam, Rect px, Rect visible)

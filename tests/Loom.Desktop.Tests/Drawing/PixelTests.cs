@@ -108,6 +108,25 @@ public sealed class PixelTests(DesktopFixture fixture)
     }
 
     [DisplayFact]
+    public void A_translucent_textured_image_over_an_opaque_panel_still_blends_with_it()
+    {
+        fixture.Fresh();
+        TestScene.Camera(Background);
+        var canvas = TestScene.Canvas();
+        TestScene.BoxAt(canvas, new Rect(20, 20, 200, 200), new Color(0f, 1f, 0f), "Panel");
+        var textured = new SceneObject("Glass", canvas, rect: true);
+        TestScene.Place(textured.RectTransform!, new Rect(60, 60, 100, 100), canvas);
+        var glass = textured.AddComponent<Image>();
+        glass.Texture = Texture.Create(4, 4, Color.White);
+        glass.Color = new Color(1f, 0f, 0f, 0.5f);
+        TestScene.BoxAt(canvas, new Rect(180, 180, 30, 30), new Color(0f, 0f, 1f, 0.5f), "Tint");
+        var frame = fixture.Capture(2);
+        Assert.True(Frame.Near((128, 128, 0), frame.At(110, 110), 4), $"half red over green, got {frame.At(110, 110)}");
+        Assert.True(Frame.Near((0, 128, 128), frame.At(195, 195), 4), $"half blue over green, got {frame.At(195, 195)}");
+        Assert.True(Frame.Near((0, 255, 0), frame.At(40, 40)), $"the panel, got {frame.At(40, 40)}");
+    }
+
+    [DisplayFact]
     public void Canvases_draw_in_sorting_order()
     {
         fixture.Fresh();
