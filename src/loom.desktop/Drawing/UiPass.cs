@@ -9,7 +9,8 @@ namespace Loom.Desktop.Drawing;
 /// textured triangles, clipped to its masks' intersected rect. A graphic whose material names a shader file is
 /// drawn with that program, its material values in the uniforms. Plain rectangles of one colour are drawn by the
 /// colour-only program (no texture to sample), opaque ones without blending: the software rasteriser's cheapest
-/// pixels, cheaper than clearing the rectangle.
+/// pixels, cheaper than clearing the rectangle. Items are drawn in runs that share a program, blending and scissor
+/// (<see cref="UiRuns"/>): each switch between them flushes the draw batch, which costs the submitting thread.
 /// </summary>
 public sealed class UiPass : IDisposable
 {
@@ -33,6 +34,16 @@ public sealed class UiPass : IDisposable
 
     private enum PlainMode { Off, Opaque, Translucent }
 
+    /// <summary>How a draw item is drawn: what it shares a run with.</summary>
+    private enum ItemKind { Nothing, Default, PlainOpaque, PlainTranslucent, Alone }
+
+    private readonly UiRuns _runs = new();
+    /// <summary>The items handed to <see cref="_runs"/>, by the order they were added in, and how each draws.</summary>
+    private readonly List<int> _grouped = new();
+    private readonly List<ItemKind> _kinds = new();
+    /// <summary>The distinct scissors of this frame's clipped items.</summary>
+    private readonly List<(int X, int Y, int Width, int Height)> _clips = new();
+
     public UiPass(MaterialBinder binder, TextureCache textures, TextDrawer text)
     {
         _binder = binder;
@@ -50,41 +61,107 @@ public sealed class UiPass : IDisposable
         _pixelScale = pixelScale > 0 ? pixelScale : 1f;
         var items = system.DrawItems;
         if (items.Count == 0) return;
+        _opaque = cover.OpaqueByItem;
+        Group(system);
         Rlgl.DrawRenderBatchActive();
         _lastTexture = uint.MaxValue;
         // Flipping y to raylib's top-left origin reverses the winding: draw both sides.
         Rlgl.DisableBackfaceCulling();
-        _opaque = cover.OpaqueByItem;
-        var canvases = system.DrawCanvases;
-        for (var c = 0; c < canvases.Count; c++)
+        foreach (var at in _runs.Order())
         {
-            var canvas = canvases[c];
-            for (var i = canvas.First; i < canvas.First + canvas.Count; i++) DrawItem(items[i], i);
-            EndPlain();
-            _scissor.Off();
+            var index = _grouped[at];
+            DrawItem(items[index], index, _kinds[at]);
         }
+        EndPlain();
+        _scissor.Off();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void DrawItem(UIDrawItem item, int index)
+    /// <summary>Classifies the root canvases' items in drawing order and groups them into runs of one GL state.</summary>
+    private void Group(UISystem system)
     {
+        _runs.Clear();
+        _grouped.Clear();
+        _kinds.Clear();
+        _clips.Clear();
+        var items = system.DrawItems;
+        var canvases = system.DrawCanvases;
+        for (var c = 0; c < canvases.Count; c++)
+        {
+            var canvas = canvases[c];
+            for (var i = canvas.First; i < canvas.First + canvas.Count; i++)
+            {
+                var item = items[i];
+                var kind = Classify(item, out var bounds);
+                if (kind == ItemKind.Nothing) continue;
+                if (item.Clipped) bounds = bounds.Intersect(item.ClipRect);
+                if (bounds.Width < 0f || bounds.Height < 0f) continue;
+                // A pixel of margin: edges round to whole pixels either way.
+                bounds = new Rect(bounds.X - 1f, bounds.Y - 1f, bounds.Width + 2f, bounds.Height + 2f);
+                _runs.Add(kind == ItemKind.Alone ? UiRuns.Alone : (long)kind | (long)ClipId(item) << 8, bounds);
+                _grouped.Add(i);
+                _kinds.Add(kind);
+            }
+        }
+    }
+
+    /// <summary>How an item draws, and the rect (Loom pixels, clip not applied) of the pixels it may touch.</summary>
+    private ItemKind Classify(UIDrawItem item, out Rect bounds)
+    {
+        bounds = default;
         var graphic = item.Graphic;
+        if (item.Clipped && (item.ClipRect.Width <= 0 || item.ClipRect.Height <= 0)) return ItemKind.Nothing;
         var indices = graphic.DrawIndices;
         var label = graphic as Label;
-        if (indices.Length == 0 && (label is null || label.Glyphs.Length == 0)) return;
+        var hasText = label is not null && label.Glyphs.Length > 0;
+        if (indices.Length == 0 && !hasText) return ItemKind.Nothing;
+        if (hasText)
+        {
+            bounds = GlyphBounds(label!.Glyphs);
+            if (indices.Length == 0) return bounds.Width > 0f ? ItemKind.Default : ItemKind.Nothing;
+            bounds = Union(bounds, VertexBounds(graphic.DrawVertices));
+            return ItemKind.Alone;
+        }
+        var material = graphic.Material;
+        if (material is not null && CustomProgram(material) is not null)
+        {
+            bounds = VertexBounds(graphic.DrawVertices);
+            return ItemKind.Alone;
+        }
+        if (UiCover.PlainRect(graphic) is { } rect && OneColor(graphic.DrawVertices) is { } color)
+        {
+            bounds = rect;
+            // Blending a colour of no alpha leaves every pixel as it was.
+            if (color.A == 0) return ItemKind.Nothing;
+            return color.A == 255 ? ItemKind.PlainOpaque : ItemKind.PlainTranslucent;
+        }
+        bounds = VertexBounds(graphic.DrawVertices);
+        // Triangles of no area cover no pixel.
+        return bounds.Width > 0f && bounds.Height > 0f ? ItemKind.Default : ItemKind.Nothing;
+    }
+
+    private void DrawItem(UIDrawItem item, int index, ItemKind kind)
+    {
+        var graphic = item.Graphic;
         _scissor.Set(item.Clipped ? item.ClipRect : null, _screenHeight, _pixelScale);
-        if (item.Clipped && (item.ClipRect.Width <= 0 || item.ClipRect.Height <= 0)) return;
-        if (label is not null && label.Glyphs.Length > 0)
+        if (kind is ItemKind.PlainOpaque or ItemKind.PlainTranslucent)
+        {
+            DrawPlain(item, index);
+            return;
+        }
+        if (graphic is Label label && label.Glyphs.Length > 0)
         {
             EndPlain();
             DrawGlyphs(label.Glyphs);
             _lastTexture = uint.MaxValue;
         }
+        var indices = graphic.DrawIndices;
         if (indices.Length == 0) return;
         var material = graphic.Material;
         var program = material is null ? null : CustomProgram(material);
-        if (program is null && DrawPlain(item, index)) return;
+        // A label's own background may be a plain rectangle.
+        if (program is null && kind == ItemKind.Alone && DrawPlain(item, index)) return;
         EndPlain();
         if (program is not null)
         {
@@ -103,14 +180,7 @@ public sealed class UiPass : IDisposable
     /// </summary>
     private bool DrawPlain(UIDrawItem item, int index)
     {
-        if (UiCover.PlainRect(item.Graphic) is not { } rect) return false;
-        var vertices = item.Graphic.DrawVertices;
-        var color = vertices[0].Color.ToRaylib();
-        for (var i = 1; i < vertices.Length; i++)
-        {
-            var c = vertices[i].Color.ToRaylib();
-            if (c.R != color.R || c.G != color.G || c.B != color.B || c.A != color.A) return false;
-        }
+        if (UiCover.PlainRect(item.Graphic) is not { } rect || OneColor(item.Graphic.DrawVertices) is not { } color) return false;
         if (item.Clipped) rect = rect.Intersect(item.ClipRect);
         if (rect.Width <= 0 || rect.Height <= 0) return true;
         if (LargestLaterCover(index, rect) is not { } hidden)
@@ -205,6 +275,68 @@ public sealed class UiPass : IDisposable
             var baseline = new System.Numerics.Vector2(run.Position.X * inv, (_screenHeight - run.Position.Y) * inv);
             _text.DrawRun(run.Text, baseline, run.FontSize * inv, run.Color.ToRaylib(), run.Style);
         }
+    }
+
+    /// <summary>The colour all <paramref name="vertices"/> share, as drawn; null when they differ (a gradient).</summary>
+    private static Raylib_cs.Color? OneColor(ReadOnlySpan<UIVertex> vertices)
+    {
+        var color = vertices[0].Color.ToRaylib();
+        for (var i = 1; i < vertices.Length; i++)
+        {
+            var c = vertices[i].Color.ToRaylib();
+            if (c.R != color.R || c.G != color.G || c.B != color.B || c.A != color.A) return null;
+        }
+        return color;
+    }
+
+    /// <summary>The rect (Loom pixels) holding every glyph a label's runs draw.</summary>
+    private Rect GlyphBounds(ReadOnlySpan<GlyphRun> runs)
+    {
+        var inv = 1f / _pixelScale;
+        Rect? all = null;
+        for (var i = 0; i < runs.Length; i++)
+        {
+            ref readonly var run = ref runs[i];
+            if (run.Color.A <= 0f) continue;
+            var baseline = new System.Numerics.Vector2(run.Position.X * inv, (_screenHeight - run.Position.Y) * inv);
+            var r = _text.RunBounds(run.Text, baseline, run.FontSize * inv, run.Style);
+            if (r.Width <= 0f) continue;
+            var loom = new Rect(r.X * _pixelScale, _screenHeight - r.YMax * _pixelScale, r.Width * _pixelScale, r.Height * _pixelScale);
+            all = all is { } a ? Union(a, loom) : loom;
+        }
+        return all ?? default;
+    }
+
+    private static Rect VertexBounds(ReadOnlySpan<UIVertex> vertices)
+    {
+        if (vertices.Length == 0) return default;
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        foreach (ref readonly var v in vertices)
+        {
+            minX = MathF.Min(minX, v.Position.X);
+            minY = MathF.Min(minY, v.Position.Y);
+            maxX = MathF.Max(maxX, v.Position.X);
+            maxY = MathF.Max(maxY, v.Position.Y);
+        }
+        return new Rect(minX, minY, maxX - minX, maxY - minY);
+    }
+
+    private static Rect Union(Rect a, Rect b)
+    {
+        var xMin = MathF.Min(a.XMin, b.XMin);
+        var yMin = MathF.Min(a.YMin, b.YMin);
+        return new Rect(xMin, yMin, MathF.Max(a.XMax, b.XMax) - xMin, MathF.Max(a.YMax, b.YMax) - yMin);
+    }
+
+    /// <summary>A small number for the item's scissor, alike for items clipped alike (0: not clipped).</summary>
+    private int ClipId(UIDrawItem item)
+    {
+        if (!item.Clipped) return 0;
+        var window = Scissor.ToWindow(item.ClipRect, _screenHeight, _pixelScale);
+        var at = _clips.IndexOf(window);
+        if (at >= 0) return at + 1;
+        _clips.Add(window);
+        return _clips.Count;
     }
 
     /// <summary>The program of a material whose shader is a file (built-in names draw with the default UI program).</summary>
