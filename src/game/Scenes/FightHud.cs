@@ -103,8 +103,10 @@ public sealed class FightHud
     private static (Image bar, Label health) HealthBar(RectTransform column, string side, string name, Color color, float x, bool leftAligned)
     {
         const float width = 240f;
-        var nameRect = GameStyle.At(side + " Name", column, x, 918 - TopBottom, width, 30);
-        GameStyle.ShadowText(nameRect, name, 22, GameStyle.Light, leftAligned ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight);
+        // Names stop short of the level tag between them; the longest shipped name just fits at this size.
+        const float nameWidth = 200f;
+        var nameRect = GameStyle.At(side + " Name", column, leftAligned ? x : x + width - nameWidth, 918 - TopBottom, nameWidth, 30);
+        GameStyle.ShadowText(nameRect, name, 20, GameStyle.Light, leftAligned ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight);
         var frame = GameStyle.At(side + " Health Bar", column, x, 876 - TopBottom, width, 36);
         UIFactory.Image(frame, new Color(0f, 0f, 0f, 0.6f)).RaycastTarget = false;
         UIFactory.Image(UIFactory.Stretch("Back", frame, 3), new Color(0.18f, 0.05f, 0.07f)).RaycastTarget = false;
