@@ -59,7 +59,7 @@ public sealed unsafe class WorldPass : IDisposable
     private Matrix4x4 _worldToCamera;
     private float _pixelsPerUnit;
     private bool _perspective;
-    /// <summary>Whether drawing goes into a camera's cached picture, which is drawn upside down (see <see cref="OffscreenTarget.FlipY"/>).</summary>
+    /// <summary>The camera's picture being drawn into, upside down (see <see cref="OffscreenTarget.FlipY"/>); null for the window.</summary>
     private OffscreenTarget? _into;
 
     public WorldPass(MaterialBinder binder, TextDrawer text)
@@ -104,7 +104,8 @@ public sealed unsafe class WorldPass : IDisposable
     /// </summary>
     public bool ClearsWindow(RenderingSystem? system, int screenWidth, int screenHeight, float pixelScale, UiCover? cover)
     {
-        if (system is null || system.CamerasInDrawOrder.Count == 0) return false;
+        // Without the GL library a camera cannot clear its depth alone: only the window's clear does.
+        if (system is null || system.CamerasInDrawOrder.Count == 0 || !Gl.Available) return false;
         var cam = system.CamerasInDrawOrder[0];
         if (cam.clearFlags is not (CameraClearFlags.SolidColor or CameraClearFlags.DefaultBackground)) return false;
         var px = cam.PixelRect;
@@ -189,6 +190,7 @@ public sealed unsafe class WorldPass : IDisposable
     {
         if (cam.clearFlags is not (CameraClearFlags.SolidColor or CameraClearFlags.DefaultBackground))
         {
+            cache.FreeTarget();
             cache.Parts.Clear();
             return cache.LastPlan = CachePlan.None;
         }
