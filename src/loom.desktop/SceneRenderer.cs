@@ -38,14 +38,17 @@ public sealed class SceneRenderer : IDisposable
 
     public void Draw()
     {
-        Gl.ClearColorAndDepth(EmptyColor.ToRaylib());
         var height = Screen.Height;
         var ui = Engine.FindSystem<UISystem>();
         Text.PrepareFor(ui, PixelScale);
         // The world is not shaded where opaque UI panels will paint over it.
         _cover.Collect(ui?.DrawItems);
+        var rendering = Engine.FindSystem<RenderingSystem>();
+        // Where the first camera clears all of the window the UI leaves, clearing the window first would only be
+        // painted over, and would hold up the copy of the camera's cached picture until the clear is done.
+        if (!_world.ClearsWindow(rendering, Screen.Width, height, PixelScale, _cover)) Gl.ClearColorAndDepth(EmptyColor.ToRaylib());
         // The world is rendered while the UI is submitted, instead of both at the swap.
-        if (_world.Draw(Engine.FindSystem<RenderingSystem>(), height, PixelScale, _cover)) Gl.Flush();
+        if (_world.Draw(rendering, height, PixelScale, _cover)) Gl.Flush();
         _ui.Draw(ui, _cover, height, PixelScale);
         if (++_framesSinceSweep >= FramesBetweenSweeps)
         {

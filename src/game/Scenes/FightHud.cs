@@ -24,6 +24,8 @@ public sealed class FightHud
     /// <summary>The drawing area with its frame: what the answer loop hides during its pause.</summary>
     public required SceneObject DrawingArea { get; init; }
     public required DrawDetector Detector { get; init; }
+    /// <summary>The pad's hint that says when a drawing was not read.</summary>
+    public required UnreadCue Unread { get; init; }
     public required Image PlayerBar { get; init; }
     public required Image OpponentBar { get; init; }
     public required Label PlayerHealth { get; init; }
@@ -73,7 +75,7 @@ public sealed class FightHud
         timeFill.FillAmount = 1f;
         Configured.Add<FillColor>(timeBack.SceneObject, c => (c.image, c.full, c.low) = (timeFill, GameStyle.Gold, GameStyle.WrongRed));
 
-        var (area, detector) = BuildDrawingArea(answer, templates);
+        var (area, detector) = BuildDrawingArea(answer, templates, out var unread);
         var banners = BuildBanners(column, out var right, out var wrong);
         var intro = IntroCard(column, opponentName);
         var win = EndScreen.Build(canvas.Transform, "Win Screen", "VICTORY!", "LEVEL {0} CLEARED", 0, "NEXT FIGHT", GameStyle.Gold, GameStyle.RightGreen,
@@ -87,6 +89,7 @@ public sealed class FightHud
             TimeFill = timeFill,
             DrawingArea = area,
             Detector = detector,
+            Unread = unread,
             PlayerBar = playerBar,
             OpponentBar = opponentBar,
             PlayerHealth = playerHealth,
@@ -103,8 +106,10 @@ public sealed class FightHud
     private static (Image bar, Label health) HealthBar(RectTransform column, string side, string name, Color color, float x, bool leftAligned)
     {
         const float width = 240f;
-        var nameRect = GameStyle.At(side + " Name", column, x, 918 - TopBottom, width, 30);
-        GameStyle.ShadowText(nameRect, name, 22, GameStyle.Light, leftAligned ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight);
+        // Names stop short of the level tag between them; the longest shipped name just fits at this size.
+        const float nameWidth = 200f;
+        var nameRect = GameStyle.At(side + " Name", column, leftAligned ? x : x + width - nameWidth, 918 - TopBottom, nameWidth, 30);
+        GameStyle.ShadowText(nameRect, name, 20, GameStyle.Light, leftAligned ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight);
         var frame = GameStyle.At(side + " Health Bar", column, x, 876 - TopBottom, width, 36);
         UIFactory.Image(frame, new Color(0f, 0f, 0f, 0.6f)).RaycastTarget = false;
         UIFactory.Image(UIFactory.Stretch("Back", frame, 3), new Color(0.18f, 0.05f, 0.07f)).RaycastTarget = false;
@@ -126,7 +131,7 @@ public sealed class FightHud
         return image;
     }
 
-    private static (SceneObject area, DrawDetector detector) BuildDrawingArea(RectTransform parent, IEnumerable<GesturePattern> templates)
+    private static (SceneObject area, DrawDetector detector) BuildDrawingArea(RectTransform parent, IEnumerable<GesturePattern> templates, out UnreadCue unread)
     {
         // Behind the drawing area, so the answer side never goes blank while the loop hides the pad between equations.
         var rest = GameStyle.At("Pad Rest", parent, 24, 18, 492, 366);
@@ -137,7 +142,8 @@ public sealed class FightHud
         var area = UIFactory.Stretch("Drawing Area", frame, 4);
         UIFactory.Image(area, GameStyle.Pad);
         var hint = UIFactory.Rect("Hint", area, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 8), new Vector2(0, 40));
-        GameStyle.Text(hint, "draw the answer here", 18, new Color(0.1f, 0.16f, 0.42f, 0.35f), TextAnchor.MiddleCenter, bold: false);
+        var hintLabel = GameStyle.Text(hint, "draw the answer here", 18, new Color(0.1f, 0.16f, 0.42f, 0.35f), TextAnchor.MiddleCenter, bold: false);
+        unread = Configured.Add<UnreadCue>(area.SceneObject, c => (c.hint, c.unreadColor) = (hintLabel, GameStyle.WrongRed));
         area.SceneObject.AddComponent<RectMask>();
         var lineRect = UIFactory.Stretch("Stroke", area);
         var line = lineRect.SceneObject.AddComponent<UILineRenderer>();

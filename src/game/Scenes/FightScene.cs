@@ -51,6 +51,7 @@ public static class FightScene
         entrance.particleTemplate = PooledPouf();
 
         hud.Detector.OnRecognize.AddPersistent(loop, nameof(MathEquationSystem.OnRecognize));
+        hud.Detector.OnRecognize.AddPersistent(hud.Unread, nameof(UnreadCue.OnRecognize));
         loop.onGoodAnswer.AddPersistent(announcer, nameof(AnnouncerUIManager.Announce), false);
         loop.onGoodAnswer.AddPersistent(player, nameof(Competitor.GoAttack));
         loop.onGoodAnswer.AddPersistent(sounds.Right, nameof(AudioSource.Play));

@@ -13,6 +13,12 @@ internal static class Gl
     private const uint StencilBufferBit = 0x00000400;
     private const uint ColorBufferBit = 0x00004000;
 
+    /// <summary>
+    /// Whether the system GL library these calls go to is there; without it a depth clear does nothing and a colour
+    /// clear falls back to raylib's clear of the whole window.
+    /// </summary>
+    public static bool Available { get; } = NativeLibrary.TryLoad("libGL.so.1", out _);
+
     public static void ClearDepth()
     {
         Raylib_cs.Rlgl.DrawRenderBatchActive();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Loom.Rendering;
 using Loom.UI;
 using Raylib_cs;
@@ -12,6 +13,9 @@ namespace Loom.Desktop.Drawing;
 /// Draws the world once per enabled camera, in ascending depth: the camera's clear, its meshes (lit or unlit, or
 /// a material's own shader), particles as camera-facing quads, and world text projected to the screen. Which
 /// camera sees which renderer is the engine's visibility pass; this pass only draws what it found.
+/// A camera that clears its view keeps what has settled there (its clear and the merged parts that have not
+/// changed for a few frames, see <see cref="SettledParts"/>) in an offscreen picture with its depth, copies that
+/// onto the window each frame and draws only the rest over it.
 /// </summary>
 public sealed unsafe class WorldPass : IDisposable
 {
@@ -33,9 +37,13 @@ public sealed unsafe class WorldPass : IDisposable
     private readonly List<Renderer> _ordered = new();
     /// <summary>This camera's renderers that are not in a batch, in drawing order.</summary>
     private readonly List<Renderer> _unbatched = new();
-    /// <summary>Batches by program (lit, unlit) and culling (closed parts, open ones); more chunks when one fills up.</summary>
-    private readonly List<MeshBatch>[] _batches = [new(), new(), new(), new()];
-    private readonly int[] _batchesUsed = new int[4];
+    /// <summary>This camera's parts that can be merged, in drawing order.</summary>
+    private readonly List<MergedPart> _parts = new();
+    /// <summary>The parts drawn into the window this frame, merged.</summary>
+    private readonly PartBatches _batches = new();
+    /// <summary>Each camera's settled picture, by drawing index.</summary>
+    private readonly List<CameraCache> _caches = new();
+    private readonly List<LightState> _lightStates = new();
     private readonly Vector3[] _lightDirections = new Vector3[MaxLights];
     private readonly Vector3[] _lightColors = new Vector3[MaxLights];
     private readonly WorldTextCache _texts = new();
@@ -51,6 +59,8 @@ public sealed unsafe class WorldPass : IDisposable
     private Matrix4x4 _worldToCamera;
     private float _pixelsPerUnit;
     private bool _perspective;
+    /// <summary>The camera's picture being drawn into, upside down (see <see cref="OffscreenTarget.FlipY"/>); null for the window.</summary>
+    private OffscreenTarget? _into;
 
     public WorldPass(MaterialBinder binder, TextDrawer text)
     {
@@ -79,7 +89,32 @@ public sealed unsafe class WorldPass : IDisposable
         if (cameras.Count == 0) return false;
         SortRenderers(system.Renderers);
         for (var c = 0; c < cameras.Count; c++) DrawCamera(cameras[c], c, system, cover);
+        // Cameras gone take their pictures with them.
+        while (_caches.Count > cameras.Count)
+        {
+            _caches[^1].Dispose();
+            _caches.RemoveAt(_caches.Count - 1);
+        }
         return true;
+    }
+
+    /// <summary>
+    /// Whether the first camera to draw clears every pixel of the window that opaque UI does not paint over: it fills
+    /// the window, clears its view, and its clear, rounded to window units, loses no pixel of what the UI leaves.
+    /// </summary>
+    public bool ClearsWindow(RenderingSystem? system, int screenWidth, int screenHeight, float pixelScale, UiCover? cover)
+    {
+        // Without the GL library a camera cannot clear its depth alone: only the window's clear does.
+        if (system is null || system.CamerasInDrawOrder.Count == 0 || !Gl.Available) return false;
+        var cam = system.CamerasInDrawOrder[0];
+        if (cam.clearFlags is not (CameraClearFlags.SolidColor or CameraClearFlags.DefaultBackground)) return false;
+        var px = cam.PixelRect;
+        if (px.XMin > 0f || px.YMin > 0f || px.XMax < screenWidth || px.YMax < screenHeight) return false;
+        var visible = cover?.Visible(px) ?? px;
+        if (visible.Width <= 0 || visible.Height <= 0) return true;
+        var cleared = ToPixels(Scissor.ToWindow(visible, screenHeight, pixelScale));
+        return cleared.X <= visible.XMin && cleared.Y <= visible.YMin
+            && cleared.X + cleared.Width >= visible.XMax && cleared.Y + cleared.Height >= visible.YMax;
     }
 
     /// <summary>Frees every GPU mesh and parsed text; what is drawn next is uploaded again.</summary>
@@ -89,6 +124,9 @@ public sealed unsafe class WorldPass : IDisposable
         DisposeBatches();
         _texts.Clear();
     }
+
+    /// <summary>What camera <paramref name="cameraIndex"/> did with its cached picture in the last frame.</summary>
+    internal CachePlan CachePlanOf(int cameraIndex) => cameraIndex < _caches.Count ? _caches[cameraIndex].LastPlan : CachePlan.None;
 
     /// <summary>Frees the GPU copies and parsed texts of destroyed objects.</summary>
     public void DropDestroyed()
@@ -103,11 +141,23 @@ public sealed unsafe class WorldPass : IDisposable
         if (px.Width <= 0 || px.Height <= 0) return;
         var visible = cover?.Visible(px) ?? px;
         if (visible.Width <= 0 || visible.Height <= 0) return;
-        Clear(cam, visible);
+        SetCamera(cam, px);
+        CollectParts(cameraIndex);
+        var cache = CacheFor(cameraIndex);
+        var plan = PlanCache(cache, cam, px, visible, system.Lights);
+        var target = plan == CachePlan.None ? null : cache.Target!;
+        if (plan == CachePlan.Rebuild) DrawSettled(cache, target!, cam, px, visible, system.Lights);
+        var clear = Scissor.ToWindow(visible, _screenHeight, _pixelScale);
+        if (target is null) Clear(cam, clear);
+        else
+        {
+            var pixels = ToPixels(clear);
+            target.CopyToWindow(pixels.X, pixels.Y, pixels.Width, pixels.Height);
+        }
         Begin3D(cam, px, visible);
         // Opaque parts of the built-in programs are merged and drawn first (depth sorts them); the rest follows in order.
-        BatchOpaqueParts(cameraIndex);
-        DrawBatches(system.Lights);
+        FillBatches(_batches, settled: false);
+        DrawBatches(_batches, system.Lights);
         for (var i = 0; i < _unbatched.Count; i++)
         {
             var r = _unbatched[i];
@@ -126,58 +176,158 @@ public sealed unsafe class WorldPass : IDisposable
             if (_ordered[i] is WorldText wt && wt.IsSeenBy(cameraIndex)) DrawWorldText(wt, cam);
     }
 
-    private void Clear(Camera cam, Rect px)
+    private CameraCache CacheFor(int cameraIndex)
     {
-        var (x, y, w, h) = Scissor.ToWindow(px, _screenHeight, _pixelScale);
+        while (_caches.Count <= cameraIndex) _caches.Add(new CameraCache());
+        return _caches[cameraIndex];
+    }
+
+    /// <summary>
+    /// Tells the camera's cache what it sees this frame and marks the merged parts that have settled; what it then
+    /// does with its picture. Only a camera that clears its view can be cached, and only with a target to hold it.
+    /// </summary>
+    private CachePlan PlanCache(CameraCache cache, Camera cam, Rect px, Rect visible, IReadOnlyList<Light> lights)
+    {
+        if (cam.clearFlags is not (CameraClearFlags.SolidColor or CameraClearFlags.DefaultBackground))
+        {
+            cache.FreeTarget();
+            cache.Parts.Clear();
+            return cache.LastPlan = CachePlan.None;
+        }
+        var width = Raylib.GetRenderWidth();
+        var height = Raylib.GetRenderHeight();
+        var view = new CameraView(_worldToCamera, cam.ProjectionMatrix, px, visible, width, height, _pixelScale,
+            cam.clearFlags, cam.clearFlags == CameraClearFlags.SolidColor ? cam.backgroundColor : default, SkyTop, SkyBottom, DefaultAmbient);
+        cache.Parts.BeginFrame(view, LightStates(lights));
+        var parts = CollectionsMarshal.AsSpan(_parts);
+        for (var i = 0; i < parts.Length; i++)
+        {
+            ref var part = ref parts[i];
+            part.Settled = cache.Parts.Observe(part.Renderer, new PartState(part.LocalToWorld, part.Mesh, part.Mesh.Version, part.Color, PartBatches.IsLit(part.Key)));
+        }
+        var plan = cache.Parts.Plan();
+        if (plan != CachePlan.None && cache.TargetFor(width, height) is null)
+        {
+            cache.Parts.Invalidate();
+            plan = CachePlan.None;
+        }
+        if (plan == CachePlan.None)
+            foreach (ref var part in parts) part.Settled = false;
+        cache.LastPlan = plan;
+        return plan;
+    }
+
+    private ReadOnlySpan<LightState> LightStates(IReadOnlyList<Light> lights)
+    {
+        _lightStates.Clear();
+        for (var i = 0; i < lights.Count; i++)
+        {
+            var light = lights[i];
+            if (light.IsActiveAndEnabled) _lightStates.Add(new LightState(light.type, light.color, light.intensity, light.Direction));
+        }
+        return CollectionsMarshal.AsSpan(_lightStates);
+    }
+
+    /// <summary>Draws the camera's clear and its settled parts into its picture, upside down.</summary>
+    private void DrawSettled(CameraCache cache, OffscreenTarget target, Camera cam, Rect px, Rect visible, IReadOnlyList<Light> lights)
+    {
+        target.BeginDrawing();
+        _into = target;
+        Clear(cam, Scissor.ToWindow(visible, _screenHeight, _pixelScale));
+        Begin3D(cam, px, visible);
+        FillBatches(cache.Batches, settled: true);
+        DrawBatches(cache.Batches, lights);
+        End3D();
+        _into = null;
+        OffscreenTarget.EndDrawing();
+    }
+
+    /// <summary>The window pixels (origin lower left) that raylib's scissor of a rect in window units covers.</summary>
+    private static (int X, int Y, int Width, int Height) ToPixels((int X, int Y, int Width, int Height) units)
+    {
+        var scale = Raylib.GetWindowScaleDPI();
+        return ((int)(units.X * scale.X), (int)(Raylib.GetScreenHeight() * scale.Y - (units.Y + units.Height) * scale.Y),
+            (int)(units.Width * scale.X), (int)(units.Height * scale.Y));
+    }
+
+    /// <summary>Clears the camera's rect <paramref name="units"/> (window units, origin top left) by its clear flags.</summary>
+    private void Clear(Camera cam, (int X, int Y, int Width, int Height) units)
+    {
+        if (cam.clearFlags is not (CameraClearFlags.SolidColor or CameraClearFlags.DefaultBackground or CameraClearFlags.Depth)) return;
+        if (_into is null) Raylib.BeginScissorMode(units.X, units.Y, units.Width, units.Height);
+        else
+        {
+            var px = ToPixels(units);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(px.X, _into.FlipY(px.Y, px.Height), px.Width, px.Height);
+        }
         switch (cam.clearFlags)
         {
             case CameraClearFlags.SolidColor:
-                Raylib.BeginScissorMode(x, y, w, h);
                 Gl.ClearColorAndDepth((cam.backgroundColor with { A = 1f }).ToRaylib());
-                Raylib.EndScissorMode();
                 break;
             case CameraClearFlags.DefaultBackground:
-                Raylib.BeginScissorMode(x, y, w, h);
-                DrawSky(x, y, w, h);
+                DrawSky(units.X, units.Y, units.Width, units.Height);
                 Gl.ClearDepth();
-                Raylib.EndScissorMode();
                 break;
             case CameraClearFlags.Depth:
-                Raylib.BeginScissorMode(x, y, w, h);
                 Gl.ClearDepth();
-                Raylib.EndScissorMode();
                 break;
         }
+        Raylib.EndScissorMode();
     }
 
     /// <summary>The sky's opaque gradient by the colour-only program, not blended: nothing to sample or read back.</summary>
     private void DrawSky(int x, int y, int w, int h)
     {
+        var saved = Rlgl.GetMatrixProjection();
+        if (_into is not null) Rlgl.SetMatrixProjection(FlipY(saved));
         Raylib.BeginShaderMode(_binder.ProgramFor(Shader.Unlit).Shader);
         Rlgl.DisableColorBlend();
         Raylib.DrawRectangleGradientV(x, y, w, h, SkyTop.ToRaylib(), SkyBottom.ToRaylib());
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         Raylib.EndShaderMode();
+        if (_into is not null) Rlgl.SetMatrixProjection(saved);
+    }
+
+    /// <summary>A raylib projection (the transpose of a System.Numerics one) that also turns clip space upside down.</summary>
+    private static Matrix4x4 FlipY(Matrix4x4 raylibProjection)
+    {
+        var m = raylibProjection;
+        m.M21 = -m.M21;
+        m.M22 = -m.M22;
+        m.M23 = -m.M23;
+        m.M24 = -m.M24;
+        return m;
+    }
+
+    /// <summary>The camera being drawn: its view matrix and scale on screen, which choose the parts' mesh levels.</summary>
+    private void SetCamera(Camera cam, Rect px)
+    {
+        _worldToCamera = cam.WorldToCameraMatrix;
+        _perspective = !cam.orthographic;
+        _pixelsPerUnit = cam.orthographic
+            ? px.Height / (2f * MathF.Max(cam.orthographicSize, 1e-6f))
+            : px.Height * 0.5f / MathF.Tan(Math.Clamp(cam.fieldOfView, 1e-3f, 179.9f) * Mathf.Deg2Rad * 0.5f);
     }
 
     private void Begin3D(Camera cam, Rect px, Rect visible)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
-        Rlgl.Scissor((int)visible.X, (int)visible.Y, (int)visible.Width, (int)visible.Height);
+        int vx = (int)visible.X, vy = (int)visible.Y, vw = (int)visible.Width, vh = (int)visible.Height;
+        Rlgl.Scissor(vx, _into?.FlipY(vy, vh) ?? vy, vw, vh);
         _savedProjection = Rlgl.GetMatrixProjection();
         _savedModelView = Rlgl.GetMatrixModelview();
-        Rlgl.Viewport((int)px.X, (int)px.Y, (int)px.Width, (int)px.Height);
+        int x = (int)px.X, y = (int)px.Y, w = (int)px.Width, h = (int)px.Height;
+        Rlgl.Viewport(x, _into?.FlipY(y, h) ?? y, w, h);
         // raylib's matrices are the transposes of System.Numerics' row-vector ones. Set directly: rlgl's matrix
         // stack is shared between modes and redirects model-view pushes to a per-vertex transform.
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(cam.ProjectionMatrix));
-        _worldToCamera = cam.WorldToCameraMatrix;
+        var projection = Matrix4x4.Transpose(cam.ProjectionMatrix);
+        Rlgl.SetMatrixProjection(_into is null ? projection : FlipY(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_worldToCamera));
-        _perspective = !cam.orthographic;
-        _pixelsPerUnit = cam.orthographic
-            ? px.Height / (2f * MathF.Max(cam.orthographicSize, 1e-6f))
-            : px.Height * 0.5f / MathF.Tan(Math.Clamp(cam.fieldOfView, 1e-3f, 179.9f) * Mathf.Deg2Rad * 0.5f);
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
         _culledFace = NoCulling;
@@ -194,7 +344,8 @@ public sealed unsafe class WorldPass : IDisposable
         if (orientation != 0)
         {
             var handedness = (localToWorld * _worldToCamera).GetDeterminant();
-            if (handedness != 0f) face = orientation * MathF.Sign(handedness) > 0 ? CullFront : CullBack;
+            // Drawn upside down, every triangle's winding on screen is reversed.
+            if (handedness != 0f) face = orientation * MathF.Sign(handedness) * (_into is null ? 1 : -1) > 0 ? CullFront : CullBack;
         }
         if (face == _culledFace) return;
         if (face == NoCulling) Rlgl.DisableBackfaceCulling();
@@ -243,22 +394,23 @@ public sealed unsafe class WorldPass : IDisposable
     private const int MaxBatchedPartVertices = 4096;
 
     /// <summary>
-    /// Puts this camera's opaque small meshes drawn by the built-in lit or unlit program with nothing but a colour
-    /// into the batches, and lists every other renderer it sees in <see cref="_unbatched"/>.
+    /// Lists this camera's opaque small meshes drawn by the built-in lit or unlit program with nothing but a colour
+    /// in <see cref="_parts"/>, to be merged, and every other renderer it sees in <see cref="_unbatched"/>.
     /// </summary>
-    private void BatchOpaqueParts(int cameraIndex)
+    private void CollectParts(int cameraIndex)
     {
         _unbatched.Clear();
-        Array.Clear(_batchesUsed);
+        _parts.Clear();
         for (var i = 0; i < _ordered.Count; i++)
         {
             var r = _ordered[i];
             if (!r.IsSeenBy(cameraIndex)) continue;
-            if (r is not MeshRenderer { mesh: { } mesh } mr || !TryBatch(mr, mesh)) _unbatched.Add(r);
+            if (r is not MeshRenderer { mesh: { } mesh } mr || !TryMerge(mr, mesh)) _unbatched.Add(r);
         }
     }
 
-    private bool TryBatch(MeshRenderer renderer, Mesh mesh)
+    /// <summary>Lists the part to be merged when it can be (true, also when its mesh has nothing to draw).</summary>
+    private bool TryMerge(MeshRenderer renderer, Mesh mesh)
     {
         var material = renderer.sharedMaterial;
         var color = material?.Color ?? Color.White;
@@ -273,10 +425,21 @@ public sealed unsafe class WorldPass : IDisposable
         var handedness = MathF.Sign(localToWorld.GetDeterminant());
         var closed = gpu.Orientation != 0 && handedness != 0;
         var lit = _binder.IsLit(_binder.ProgramFor(shaderName));
-        var batch = BatchFor((lit ? 0 : 2) + (closed ? 0 : 1), mesh.Vertices.Length);
         // Every closed part is wound as orientation +1 in world space, so one culling state fits the batch.
-        batch.Add(mesh.Vertices, mesh.Normals, mesh.Colors, mesh.Triangles, localToWorld, color, closed && gpu.Orientation * handedness < 0);
+        _parts.Add(new MergedPart(renderer, mesh, localToWorld, color, PartBatches.Key(lit, closed), closed && gpu.Orientation * handedness < 0));
         return true;
+    }
+
+    /// <summary>Merges the listed parts that have settled, or those that have not, into <paramref name="batches"/>.</summary>
+    private void FillBatches(PartBatches batches, bool settled)
+    {
+        batches.Clear();
+        foreach (ref readonly var part in CollectionsMarshal.AsSpan(_parts))
+        {
+            if (part.Settled != settled) continue;
+            var mesh = part.Mesh;
+            batches.For(part.Key, mesh.Vertices.Length).Add(mesh.Vertices, mesh.Normals, mesh.Colors, mesh.Triangles, part.LocalToWorld, part.Color, part.Flip);
+        }
     }
 
     /// <summary>Whether the material sets nothing a batch would lose: no values but its colour.</summary>
@@ -295,35 +458,25 @@ public sealed unsafe class WorldPass : IDisposable
         return true;
     }
 
-    /// <summary>The chunk of batch <paramref name="key"/> with room for <paramref name="vertices"/> more vertices.</summary>
-    private MeshBatch BatchFor(int key, int vertices)
-    {
-        var chunks = _batches[key];
-        if (_batchesUsed[key] == 0 || !chunks[_batchesUsed[key] - 1].Fits(vertices))
-        {
-            if (_batchesUsed[key] == chunks.Count) chunks.Add(new MeshBatch());
-            chunks[_batchesUsed[key]++].Clear();
-        }
-        return chunks[_batchesUsed[key] - 1];
-    }
-
-    private void DrawBatches(IReadOnlyList<Light> lights)
+    private void DrawBatches(PartBatches batches, IReadOnlyList<Light> lights)
     {
         EnsureMaterial();
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(255, 255, 255, 255);
         // Batches are opaque: nothing behind them needs reading back to blend.
         Rlgl.DisableColorBlend();
-        for (var key = 0; key < _batches.Length; key++)
+        for (var key = 0; key < PartBatches.Count; key++)
         {
-            var lit = key < 2;
+            var used = batches.Used(key);
+            if (used == 0) continue;
+            var lit = PartBatches.IsLit(key);
             var program = lit ? _binder.ProgramFor(Shader.DefaultLit) : _binder.ProgramFor(Shader.Unlit);
-            if (lit && _batchesUsed[key] > 0) MaterialBinder.ApplyLights(program, lights, _lightDirections, _lightColors, DefaultAmbient);
+            if (lit) MaterialBinder.ApplyLights(program, lights, _lightDirections, _lightColors, DefaultAmbient);
             _material.Shader = program.Shader;
-            for (var c = 0; c < _batchesUsed[key]; c++)
+            for (var c = 0; c < used; c++)
             {
-                var batch = _batches[key][c];
+                var batch = batches.Chunk(key, c);
                 if (batch.TriangleCount == 0) continue;
-                SetCulling(key % 2 == 0 ? 1 : 0, Matrix4x4.Identity);
+                SetCulling(PartBatches.IsClosed(key) ? 1 : 0, Matrix4x4.Identity);
                 Raylib.DrawMesh(batch.Upload(), _material, Matrix4x4.Identity);
             }
         }
@@ -501,14 +654,12 @@ public sealed unsafe class WorldPass : IDisposable
         }
     }
 
+    /// <summary>Frees the merged meshes and every camera's picture.</summary>
     private void DisposeBatches()
     {
-        foreach (var chunks in _batches)
-        {
-            foreach (var batch in chunks) batch.Dispose();
-            chunks.Clear();
-        }
-        Array.Clear(_batchesUsed);
+        _batches.Dispose();
+        foreach (var cache in _caches) cache.Dispose();
+        _caches.Clear();
     }
 
     public void Dispose()
@@ -524,4 +675,10 @@ public sealed unsafe class WorldPass : IDisposable
             _materialLoaded = false;
         }
     }
+}
+
+/// <summary>A part to be merged: its renderer, mesh level, placement, colour, batch key and winding, and whether it has settled.</summary>
+internal record struct MergedPart(MeshRenderer Renderer, Mesh Mesh, Matrix4x4 LocalToWorld, Color Color, int Key, bool Flip)
+{
+    public bool Settled { get; set; }
 }
