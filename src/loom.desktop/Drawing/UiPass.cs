@@ -120,7 +120,7 @@ public sealed class UiPass : IDisposable
         {
             bounds = GlyphBounds(label!.Glyphs);
             if (indices.Length == 0) return bounds.Width > 0f ? ItemKind.Default : ItemKind.Nothing;
-            bounds = Union(bounds, VertexBounds(graphic.DrawVertices));
+            bounds = bounds.Union(VertexBounds(graphic.DrawVertices));
             return ItemKind.Alone;
         }
         var material = graphic.Material;
@@ -302,7 +302,7 @@ public sealed class UiPass : IDisposable
             var r = _text.RunBounds(run.Text, baseline, run.FontSize * inv, run.Style);
             if (r.Width <= 0f) continue;
             var loom = new Rect(r.X * _pixelScale, _screenHeight - r.YMax * _pixelScale, r.Width * _pixelScale, r.Height * _pixelScale);
-            all = all is { } a ? Union(a, loom) : loom;
+            all = all is { } a ? a.Union(loom) : loom;
         }
         return all ?? default;
     }
@@ -319,13 +319,6 @@ public sealed class UiPass : IDisposable
             maxY = MathF.Max(maxY, v.Position.Y);
         }
         return new Rect(minX, minY, maxX - minX, maxY - minY);
-    }
-
-    private static Rect Union(Rect a, Rect b)
-    {
-        var xMin = MathF.Min(a.XMin, b.XMin);
-        var yMin = MathF.Min(a.YMin, b.YMin);
-        return new Rect(xMin, yMin, MathF.Max(a.XMax, b.XMax) - xMin, MathF.Max(a.YMax, b.YMax) - yMin);
     }
 
     /// <summary>A small number for the item's scissor, alike for items clipped alike (0: not clipped).</summary>

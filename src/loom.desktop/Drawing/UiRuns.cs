@@ -62,7 +62,7 @@ internal sealed class UiRuns
         _next[r.Last] = item;
         r.Last = item;
         r.Count++;
-        r.Union = Union(r.Union, bounds);
+        r.Union = r.Union.Union(bounds);
     }
 
     /// <summary>The added items' indices (0 for the first added) in the order to draw them: run by run.</summary>
@@ -104,11 +104,4 @@ internal sealed class UiRuns
 
     /// <summary>Whether two rects share any point, edges included (an item's edge pixel may round either way).</summary>
     private static bool Touch(Rect a, Rect b) => a.XMin <= b.XMax && b.XMin <= a.XMax && a.YMin <= b.YMax && b.YMin <= a.YMax;
-
-    private static Rect Union(Rect a, Rect b)
-    {
-        var xMin = MathF.Min(a.XMin, b.XMin);
-        var yMin = MathF.Min(a.YMin, b.YMin);
-        return new Rect(xMin, yMin, MathF.Max(a.XMax, b.XMax) - xMin, MathF.Max(a.YMax, b.YMax) - yMin);
-    }
 }

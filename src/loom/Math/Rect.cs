@@ -29,4 +29,12 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
         var y1 = MathF.Min(YMax, o.YMax);
         return new Rect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
     }
+
+    /// <summary>The smallest rect holding both.</summary>
+    public Rect Union(Rect o)
+    {
+        var x0 = MathF.Min(X, o.X);
+        var y0 = MathF.Min(Y, o.Y);
+        return new Rect(x0, y0, MathF.Max(XMax, o.XMax) - x0, MathF.Max(YMax, o.YMax) - y0);
+    }
 }
