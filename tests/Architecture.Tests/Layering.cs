@@ -18,9 +18,10 @@ public static class Layering
         ("src/console/*", ["src/loom", .. Framework, .. Console]),
         ("src/framework/*", ["src/loom", .. Framework]),
         ("src/gesture", ["src/loom", "src/framework/utilities"]),
+        ("src/reading", ["src/loom", "src/gesture"]),
         ("src/kelvolink", ["src/loom"]),
-        ("src/game", ["src/loom", .. Framework, "src/gesture", "src/kelvolink", .. Console]),
-        ("src/app", ["src/game", "src/loom", "src/loom.desktop", .. Framework, "src/gesture", "src/kelvolink", .. Console]),
+        ("src/game", ["src/loom", .. Framework, "src/gesture", "src/reading", "src/kelvolink", .. Console]),
+        ("src/app", ["src/game", "src/loom", "src/loom.desktop", .. Framework, "src/gesture", "src/reading", "src/kelvolink", .. Console]),
         // Tests, tools and benchmarks sit above everything in src; they share code through support projects
         // (tests/ projects that are not test projects), never through a test project or a tool.
         ("tests/**", ["src/**", "tests/**"]),
