@@ -1,6 +1,5 @@
 using System.Globalization;
 using GestureRecognizer;
-using Loom;
 using Loom.Hosting;
 
 namespace GestureEval;

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using GestureRecognizer;
-using Loom;
 
 namespace GestureEval;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using GestureRecognizer;
-using Loom;
 
 namespace GestureEval;
 

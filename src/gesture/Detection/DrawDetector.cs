@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Kelvoworks.Internal.Utilities;
-using Loom;
 using Loom.UI;
 
 namespace GestureRecognizer;
