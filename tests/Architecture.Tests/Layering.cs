@@ -20,7 +20,8 @@ public static class Layering
         ("src/gesture", ["src/loom", "src/framework/utilities"]),
         ("src/reading", ["src/loom", "src/gesture"]),
         ("src/kelvolink", ["src/loom"]),
-        ("src/game", ["src/loom", .. Framework, "src/gesture", "src/reading", "src/kelvolink", .. Console]),
+        // The game sees the console only through its markers and its shell's visibility events.
+        ("src/game", ["src/loom", .. Framework, "src/gesture", "src/reading", "src/kelvolink", "src/console/attributes", "src/console/shell"]),
         ("src/app", ["src/game", "src/loom", "src/loom.desktop", .. Framework, "src/gesture", "src/reading", "src/kelvolink", .. Console]),
         // Tests, tools and benchmarks sit above everything in src; they share code through support projects
         // (tests/ projects that are not test projects), never through a test project or a tool.

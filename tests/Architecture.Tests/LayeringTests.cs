@@ -22,6 +22,8 @@ public sealed class LayeringTests
     [InlineData("src/console/performance", "src/game", "references src/game, but 'src/console/*'")]
     [InlineData("src/kelvolink", "src/framework/utilities", "but 'src/kelvolink' may reference only: src/loom")]
     [InlineData("src/game", "src/loom.desktop", "references src/loom.desktop, but 'src/game'")]
+    [InlineData("src/game", "src/console/registry", "references src/console/registry, but 'src/game'")]
+    [InlineData("src/reading", "src/game", "references src/game, but 'src/reading'")]
     [InlineData("src/framework/databank", "src/gesture", "but 'src/framework/*'")]
     [InlineData("src/app", "tests/Loom.Tests", "references tests/Loom.Tests, but 'src/app'")]
     [InlineData("tests/Gesture.Tests", "tools/GestureEval", "references tools/GestureEval, but 'tests/**'")]
