@@ -26,8 +26,8 @@ public static class Application
     public static event Action? Quitting;
 
     /// <summary>
-    /// The folder for preferences and logs: LOOM_DATA_DIR when set, else $XDG_DATA_HOME/DigitDuel
-    /// (~/.local/share/DigitDuel).
+    /// The folder for preferences and logs: LOOM_DATA_DIR when set, else DigitDuel in the platform's folder for
+    /// application data (<see cref="UserDataRoot"/>).
     /// </summary>
     /// <remarks>
     /// The folder is created when missing. When it cannot be (the path names a file, or no folder can be made there)
@@ -66,9 +66,31 @@ public static class Application
         {
             var path = _dataPathOverride ?? Environment.GetEnvironmentVariable("LOOM_DATA_DIR");
             if (!string.IsNullOrEmpty(path)) return path;
-            var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
-            if (string.IsNullOrEmpty(root)) root = Path.GetTempPath();
-            return Path.Combine(root, "DigitDuel");
+            var os = OperatingSystem.IsWindows() ? UserPlatform.Windows : OperatingSystem.IsMacOS() ? UserPlatform.MacOS : UserPlatform.Unix;
+            var root = UserDataRoot(os, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+            return Path.Combine(string.IsNullOrEmpty(root) ? Path.GetTempPath() : root, "DigitDuel");
+        }
+    }
+
+    internal enum UserPlatform { Unix, Windows, MacOS }
+
+    /// <summary>
+    /// Where the platform keeps a user's application data: %APPDATA% on Windows, ~/Library/Application Support on
+    /// macOS, $XDG_DATA_HOME (when absolute, as the XDG rules ask) or ~/.local/share elsewhere. Empty when no home is known.
+    /// </summary>
+    internal static string UserDataRoot(UserPlatform os, Func<string, string?> variable, string home)
+    {
+        static bool Absolute(string? p) => !string.IsNullOrEmpty(p) && Path.IsPathFullyQualified(p);
+        switch (os)
+        {
+            case UserPlatform.Windows:
+                var appData = variable("APPDATA");
+                return !string.IsNullOrEmpty(appData) ? appData : home.Length == 0 ? "" : Path.Combine(home, "AppData", "Roaming");
+            case UserPlatform.MacOS:
+                return home.Length == 0 ? "" : Path.Combine(home, "Library", "Application Support");
+            default:
+                var xdg = variable("XDG_DATA_HOME");
+                return Absolute(xdg) ? xdg! : home.Length == 0 ? "" : Path.Combine(home, ".local", "share");
         }
     }
 
