@@ -46,7 +46,7 @@ public static class DesktopRun
     private static int? Prepare(AppSettings settings, out WavRecorder? recorder)
     {
         if (!AudioOut.TryStart(settings, out recorder)) return 2;
-        if (settings.Seed is { } seed) Random.InitState(seed);
+        RunSeed.Apply(settings);
         return GameScenes.TryStart(settings) ? null : 1;
     }
 }

@@ -22,7 +22,7 @@ public static class HeadlessRun
             if (m.Level == LogLevel.Error) errors++;
             else if (m.Level == LogLevel.Warning) warnings++;
         };
-        if (settings.Seed is { } seed) Random.InitState(seed);
+        RunSeed.Apply(settings);
         if (!GameScenes.TryStart(settings)) return 1;
         if (settings.Autoplay is not null) return Autoplay.AutoplayRun.Headless(host, settings);
         host.Step(frames);

@@ -11,7 +11,7 @@ public static class AutoplayRun
     public const int HeadlessFrameCap = 60 * 60 * 10;
 
     public static AutoplayBot CreateBot(AppSettings settings) =>
-        new(new GameFightView(), settings.Autoplay ?? AutoplayMode.Right, settings.Seed ?? 1);
+        new(new GameFightView(), settings.Autoplay ?? AutoplayMode.Right, Random.Seed);
 
     /// <summary>Steps until the fight is decided (or <see cref="AppSettings.Frames"/>, else the cap, ran out); prints the summary.</summary>
     public static int Headless(HeadlessHost host, AppSettings settings)
