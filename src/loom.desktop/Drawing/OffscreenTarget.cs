@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 
 namespace Loom.Desktop.Drawing;
@@ -133,6 +134,17 @@ internal sealed unsafe class OffscreenTarget : IDisposable
     /// top first, so only a target drawn upside down is laid out in memory as the window is.
     /// </summary>
     public int FlipY(int y, int height) => Height - y - height;
+
+    /// <summary>A raylib projection (the transpose of a System.Numerics one) that also turns clip space upside down.</summary>
+    public static Matrix4x4 FlipProjection(Matrix4x4 raylibProjection)
+    {
+        var m = raylibProjection;
+        m.M21 = -m.M21;
+        m.M22 = -m.M22;
+        m.M23 = -m.M23;
+        m.M24 = -m.M24;
+        return m;
+    }
 
     public void Dispose()
     {

@@ -43,4 +43,12 @@ public sealed class Scissor
         var bottom = (int)MathF.Round((screenHeight - r.Y) / pixelScale);
         return (left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
     }
+
+    /// <summary>The window pixels (origin lower left) that raylib's scissor of a rect in window units covers.</summary>
+    public static (int X, int Y, int Width, int Height) ToPixels((int X, int Y, int Width, int Height) units)
+    {
+        var scale = Raylib.GetWindowScaleDPI();
+        return ((int)(units.X * scale.X), (int)(Raylib.GetScreenHeight() * scale.Y - (units.Y + units.Height) * scale.Y),
+            (int)(units.Width * scale.X), (int)(units.Height * scale.Y));
+    }
 }
