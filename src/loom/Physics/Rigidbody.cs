@@ -32,7 +32,6 @@ public sealed class Rigidbody : Behaviour
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
     private Vector3 _pendingAcceleration;
-    private Vector3 _pendingAngularAcceleration;
 
     public Vector3 Velocity
     {
@@ -73,29 +72,17 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
-    /// <summary>Adds angular acceleration (radians per second²) or an angular velocity change, mass ignored.</summary>
-    public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
-    {
-        if (!IsFinite(torque)) return;
-        if (mode is ForceMode.Force or ForceMode.Acceleration) _pendingAngularAcceleration += torque;
-        else _angularVelocity += torque;
-    }
-
-    public void MovePosition(Vector3 position) => Position = position;
-
-    public void MoveRotation(Quaternion rotation) => Rotation = rotation;
-
     internal void Integrate(float dt)
     {
         if (isKinematic)
         {
-            _pendingAcceleration = _pendingAngularAcceleration = Vector3.Zero;
+            _pendingAcceleration = Vector3.Zero;
             return;
         }
         var acceleration = _pendingAcceleration + (useGravity ? Physics.Gravity : Vector3.Zero);
         _velocity = (_velocity + acceleration * dt) * MathF.Max(0f, 1f - drag * dt);
-        _angularVelocity = (_angularVelocity + _pendingAngularAcceleration * dt) * MathF.Max(0f, 1f - angularDrag * dt);
-        _pendingAcceleration = _pendingAngularAcceleration = Vector3.Zero;
+        _angularVelocity *= MathF.Max(0f, 1f - angularDrag * dt);
+        _pendingAcceleration = Vector3.Zero;
 
         if (_velocity != Vector3.Zero) Transform.Position += _velocity * dt;
         var spin = _angularVelocity.Length();

@@ -144,14 +144,6 @@ public sealed class Camera : Behaviour
 
     public Ray ScreenPointToRay(Vector2 screen) => ScreenPointToRay(new Vector3(screen, 0f));
 
-    /// <summary>0..1 viewport coordinates (lower-left origin) and depth.</summary>
-    public Vector3 WorldToViewportPoint(Vector3 world)
-    {
-        var s = WorldToScreenPoint(world);
-        var r = PixelRect;
-        return new Vector3(r.Width > 0 ? (s.X - r.X) / r.Width : 0f, r.Height > 0 ? (s.Y - r.Y) / r.Height : 0f, s.Z);
-    }
-
     private Vector2 ViewToNdc(Vector3 view)
     {
         var aspect = Aspect;

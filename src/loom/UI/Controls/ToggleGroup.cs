@@ -8,8 +8,6 @@ public sealed class ToggleGroup : Behaviour
     /// <summary>Whether the on toggle may be switched off, leaving none on.</summary>
     public bool allowSwitchOff;
 
-    public IReadOnlyList<Toggle> Toggles => _toggles;
-
     internal void RegisterToggle(Toggle t)
     {
         if (_toggles.Contains(t)) return;
@@ -32,23 +30,6 @@ public sealed class ToggleGroup : Behaviour
     }
 
     public bool AnyTogglesOn() => FirstOnExcept(null) is not null;
-
-    public Toggle? GetFirstActiveToggle() => FirstOnExcept(null);
-
-    public void SetAllTogglesOff(bool sendCallback = true)
-    {
-        var old = allowSwitchOff;
-        allowSwitchOff = true;
-        try
-        {
-            for (var i = 0; i < _toggles.Count; i++)
-            {
-                if (sendCallback) _toggles[i].IsOn = false;
-                else _toggles[i].SetIsOnWithoutNotify(false);
-            }
-        }
-        finally { allowSwitchOff = old; }
-    }
 
     private Toggle? FirstOnExcept(Toggle? except)
     {

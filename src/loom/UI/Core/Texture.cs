@@ -39,16 +39,6 @@ public sealed class Texture : Asset
         return t;
     }
 
-    /// <summary>A texture whose pixels the backend reads from an image file; its size is given for layout.</summary>
-    public static Texture FromFile(string imagePath, int width, int height)
-    {
-        var t = Asset.Create<Texture>(Path.GetFileNameWithoutExtension(imagePath));
-        t.imagePath = imagePath;
-        t._width = width;
-        t._height = height;
-        return t;
-    }
-
     public void Fill(Color c)
     {
         for (var i = 0; i < _pixels.Length; i += 4) Write(i, c);
@@ -60,13 +50,6 @@ public sealed class Texture : Asset
         if ((uint)x >= (uint)_width || (uint)y >= (uint)_height || _pixels.Length == 0) return;
         Write((y * _width + x) * 4, c);
         Version++;
-    }
-
-    public Color GetPixel(int x, int y)
-    {
-        if ((uint)x >= (uint)_width || (uint)y >= (uint)_height || _pixels.Length == 0) return Color.Clear;
-        var i = (y * _width + x) * 4;
-        return Color.FromBytes(_pixels[i], _pixels[i + 1], _pixels[i + 2], _pixels[i + 3]);
     }
 
     private void Write(int i, Color c)
