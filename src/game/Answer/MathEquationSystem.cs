@@ -1,13 +1,15 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using GestureRecognizer;
 using Kelvoworks.Internal.Utilities;
+using Kelvoworks.KelvoConsole;
 using Loom.Tweening;
 using Loom.UI;
 
 /// <summary>
-/// The answer loop: shows one equation at a time, times the answer (the timer stands still while the finger is
-/// down), takes the draw detector's results, judges as soon as a right answer is recognised or the time has run
+/// The answer loop: shows one equation at a time, times the answer (the clock stands still while a stroke is drawn
+/// in the pad, while the console is open and while anything holds it, such as a pause screen), takes the draw detector's results, judges as soon as a right answer is recognised or the time has run
 /// out, raises <see cref="onGoodAnswer"/> or <see cref="onWrongAnswer"/>, pauses while the blow plays out, then
 /// shows the next equation. It keeps the damage of the last judged equation for the striking fighter.
 /// </summary>
@@ -33,6 +35,12 @@ public class MathEquationSystem : Singleton<MathEquationSystem>
 
     public Label? equationText;
 
+    /// <summary>The pad's draw detector: the clock stands still while a stroke is being drawn on it.</summary>
+    public DrawDetector? drawDetector;
+
+    /// <summary>Shows the right answer after a miss (the wrong-answer banner's second line), set before <see cref="onWrongAnswer"/> is raised.</summary>
+    public Label? rightAnswerText;
+
     /// <summary>Fill = answer time left / full answer time.</summary>
     public Image? timeLeftIMG;
 
@@ -46,6 +54,20 @@ public class MathEquationSystem : Singleton<MathEquationSystem>
     [NonSerializedState] public bool hasfound;
     [NonSerializedState] public int equationDamage;
 
+    /// <summary>The judgement of the current equation, kept until the next equation is shown.</summary>
+    [NonSerializedState] public AnswerVerdict verdict;
+
+    private readonly HashSet<string> _clockHolds = new(StringComparer.Ordinal);
+
+    /// <summary>Whether the answer clock stands still this frame: a stroke in the pad, the console open, or a hold.</summary>
+    public bool IsClockHeld => isDrawing || _clockHolds.Count > 0 || KelvoConsole.IsConsoleOpen;
+
+    /// <summary>Holds the answer clock for <paramref name="reason"/> (a pause screen, for one) until released; holding twice for the same reason holds once.</summary>
+    public void HoldClock(string reason) => _clockHolds.Add(reason);
+
+    /// <summary>Ends the hold of <paramref name="reason"/>; the clock runs again once nothing holds it.</summary>
+    public void ReleaseClock(string reason) => _clockHolds.Remove(reason);
+
     protected override void Awake()
     {
         currentEquation = GetEquationToDisplay();
@@ -53,7 +75,7 @@ public class MathEquationSystem : Singleton<MathEquationSystem>
         SetFill(1f);
     }
 
-    protected override void Update() => isDrawing = Input.GetMouseButton(0);
+    protected override void Update() => isDrawing = drawDetector.IsAlive() && drawDetector.IsDrawingStroke;
 
     /// <summary>
     /// The equation to show next: <see cref="equationToDisplay"/>, or with <see cref="randomEquation"/> a random one
@@ -80,6 +102,7 @@ public class MathEquationSystem : Singleton<MathEquationSystem>
     {
         StopAllRoutines();
         finalResult = null;
+        verdict = AnswerVerdict.None;
         currentEquation = GetEquationToDisplay();
         answerText = " = ?";
         ShowLabel();
@@ -141,7 +164,7 @@ public class MathEquationSystem : Singleton<MathEquationSystem>
                 ResultEvent();
                 yield break;
             }
-            if (!isDrawing)
+            if (!IsClockHeld)
             {
                 timeLeftAnswer -= Time.DeltaTime;
                 SetFill(timeLeftAnswer / timeToAnswer);
@@ -156,18 +179,31 @@ public class MathEquationSystem : Singleton<MathEquationSystem>
         hasfound = false;
         var right = currentEquation.IsAlive() && currentEquation.IsMatching(finalResult);
         equationDamage = DamageOf(currentEquation);
+        verdict = right ? AnswerVerdict.Right : AnswerVerdict.Wrong;
         if (right) onGoodAnswer.Invoke();
-        else onWrongAnswer.Invoke();
+        else
+        {
+            if (rightAnswerText.IsAlive()) rightAnswerText.Text = RightAnswerLine(currentEquation);
+            onWrongAnswer.Invoke();
+        }
         if (equationText.IsAlive()) Tween.Scale(equationText.Transform, 0f, LabelTweenDuration);
         StartRoutine(FightDelay());
     }
 
-    /// <summary>The first answer pattern's id as an integer; 0 for text that is not one, and for an equation without answer patterns.</summary>
+    /// <summary>
+    /// The first answer pattern's id as an integer, 0 for text that is not one; an equation without answer patterns
+    /// (a result of two digits has no template) deals its result.
+    /// </summary>
     public static int DamageOf(EquationData? equation)
     {
-        if (!equation.IsAlive() || equation.gesturAnswers is not { Length: > 0 } answers || answers[0] is null) return 0;
+        if (!equation.IsAlive()) return 0;
+        if (equation.gesturAnswers is not { Length: > 0 } answers || answers[0] is null) return equation.numberAnswer;
         return DamageParse.Parse(answers[0].id);
     }
+
+    /// <summary>The equation with its result, as the wrong-answer banner shows it: "3+4 = 7".</summary>
+    public static string RightAnswerLine(EquationData? equation) =>
+        equation.IsAlive() ? equation.enounceEquationString + " = " + equation.numberAnswer.ToString(CultureInfo.InvariantCulture) : "";
 
     private void ShowLabel()
     {

@@ -33,6 +33,8 @@ public sealed class FightHud
     public required SceneObject Banners { get; init; }
     public required SceneObject RightBanner { get; init; }
     public required SceneObject WrongBanner { get; init; }
+    /// <summary>The wrong-answer banner's second line: the equation with its right result.</summary>
+    public required Label RightAnswer { get; init; }
     public required AnimationManager Intro { get; init; }
     public required EndScreen WinScreen { get; init; }
     public required EndScreen FailScreen { get; init; }
@@ -76,7 +78,7 @@ public sealed class FightHud
         Configured.Add<FillColor>(timeBack.SceneObject, c => (c.image, c.full, c.low) = (timeFill, GameStyle.Gold, GameStyle.WrongRed));
 
         var (area, detector) = BuildDrawingArea(answer, templates, out var unread);
-        var banners = BuildBanners(column, out var right, out var wrong);
+        var banners = BuildBanners(column, out var right, out var wrong, out var rightAnswer);
         var intro = IntroCard(column, opponentName);
         var win = EndScreen.Build(canvas.Transform, "Win Screen", "VICTORY!", "LEVEL {0} CLEARED", 0, "NEXT FIGHT", GameStyle.Gold, GameStyle.RightGreen,
             "Your level is saved. The next opponent asks harder sums, then products and quotients.");
@@ -97,6 +99,7 @@ public sealed class FightHud
             Banners = banners,
             RightBanner = right,
             WrongBanner = wrong,
+            RightAnswer = rightAnswer,
             Intro = intro,
             WinScreen = win,
             FailScreen = fail,
@@ -166,11 +169,14 @@ public sealed class FightHud
     /// The banners pop over the equation plate, which is empty while a judgement plays out: where the player's eyes
     /// already are, and clear of the fighters' blow above.
     /// </summary>
-    private static SceneObject BuildBanners(RectTransform column, out SceneObject right, out SceneObject wrong)
+    private static SceneObject BuildBanners(RectTransform column, out SceneObject right, out SceneObject wrong, out Label rightAnswer)
     {
         var banners = UIFactory.Rect("Banners", column, Vector2.Zero, Vector2.Zero, new Vector2(50, 404), new Vector2(490, 516));
-        right = Banner(banners, "Right Banner", "RIGHT!", GameStyle.RightGreen);
-        wrong = Banner(banners, "Wrong Banner", "WRONG!", GameStyle.WrongRed);
+        right = Banner(banners, "Right Banner", "RIGHT!", GameStyle.RightGreen, out _);
+        wrong = Banner(banners, "Wrong Banner", "WRONG!", GameStyle.WrongRed, out var caption);
+        // After a miss the banner teaches: the caption moves up and the right result shows beneath it.
+        (caption.AnchorMin, caption.AnchorMax) = (new Vector2(0, 0.36f), Vector2.One);
+        rightAnswer = GameStyle.ShadowText(GameStyle.Rect("Right Answer", wrong.RectTransform!, 0, 0.04f, 1, 0.42f), "", 30, GameStyle.Light);
         banners.Transform.LocalScale = Vector3.Zero;
         var animator = banners.SceneObject.AddComponent<Animator>();
         animator.controller = BannerController();
@@ -178,12 +184,13 @@ public sealed class FightHud
         return banners.SceneObject;
     }
 
-    private static SceneObject Banner(RectTransform parent, string name, string text, Color color)
+    private static SceneObject Banner(RectTransform parent, string name, string text, Color color, out RectTransform caption)
     {
         var rt = UIFactory.Stretch(name, parent);
         UIFactory.Image(rt, new Color(1f, 1f, 1f, 0.9f)).RaycastTarget = false;
         GameStyle.TwoTone(UIFactory.Stretch("Face", rt, 4), GameStyle.Darker(color, 0.85f), Color.Lerp(color, Color.White, 0.1f));
-        GameStyle.ShadowText(UIFactory.Stretch("Caption", rt), text, 58, GameStyle.Light);
+        caption = UIFactory.Stretch("Caption", rt);
+        GameStyle.ShadowText(caption, text, 58, GameStyle.Light);
         return rt.SceneObject;
     }
 

@@ -176,6 +176,8 @@ public static class FightScene
             loop.drawingGO = hud.DrawingArea;
             loop.equationText = hud.EquationLabel;
             loop.timeLeftIMG = hud.TimeFill;
+            loop.drawDetector = hud.Detector;
+            loop.rightAnswerText = hud.RightAnswer;
         });
 
     private static StateEventListener Listen(SceneObject host, State state)

@@ -1,8 +1,8 @@
 using Loom.UI;
 
 /// <summary>
-/// Colours the equation by the answer read so far: green once a right answer is found, a warning colour while a
-/// wrong reading is shown, plain otherwise; so a misread digit is seen at once and redrawn.
+/// Colours the equation by the answer read so far: green once a right answer is found and until the next equation,
+/// a warning colour while a wrong reading is shown, plain otherwise; so a misread digit is seen at once and redrawn.
 /// </summary>
 public class AnswerTint : Behaviour
 {
@@ -15,7 +15,7 @@ public class AnswerTint : Behaviour
     protected override void LateUpdate()
     {
         if (!loop.IsAlive() || !label.IsAlive()) return;
-        label.Color = loop.hasfound ? right
+        label.Color = loop.hasfound || loop.verdict == AnswerVerdict.Right ? right
             : loop.finalResult is not null && loop.answerText != Unread ? wrong
             : plain;
     }

@@ -8,10 +8,11 @@ namespace GestureRecognizer;
 /// <summary>
 /// Turns pointer drags on its rect into strokes, shows them, and after each stroke asks the recognizer what was
 /// drawn: first with all kept strokes, then with ever fewer of the newest, down to <see cref="minLines"/>, each
-/// attempt on a background thread polled once per frame. Every rejected attempt is announced as
+/// attempt on a background thread polled once per frame. A stroke begins at the press point: the pad's drags need no
+/// drag threshold, so no first segment is lost. Every rejected attempt is announced as
 /// <see cref="RecognitionResult.Empty"/>; the first accepted one is announced and ends the routine.
 /// </summary>
-public class DrawDetector : Singleton<DrawDetector>, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerClickHandler
+public class DrawDetector : Singleton<DrawDetector>, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerClickHandler
 {
     public Recognizer? recognizer;
 
@@ -41,6 +42,9 @@ public class DrawDetector : Singleton<DrawDetector>, IBeginDragHandler, IDragHan
 
     /// <summary>This component's rect, taken when it starts.</summary>
     public RectTransform? rectTransform;
+
+    /// <summary>Whether a stroke is being drawn on this rect now: from its begin drag to its end drag.</summary>
+    public bool IsDrawingStroke { get; private set; }
 
     /// <summary>Stores the value clamped to 1..10.</summary>
     public int MinLines { set => minLines = Math.Clamp(value, 1, 10); }
@@ -77,8 +81,11 @@ public class DrawDetector : Singleton<DrawDetector>, IBeginDragHandler, IDragHan
         UpdateLines();
     }
 
+    public void OnInitializePotentialDrag(PointerEventData eventData) => eventData.UseDragThreshold = false;
+
     public void OnBeginDrag(PointerEventData eventData)
     {
+        IsDrawingStroke = true;
         StrokeRecording.BeginStroke(data, eventData.Position, maxLines, removeStrategy);
         UpdateLines();
     }
@@ -91,11 +98,15 @@ public class DrawDetector : Singleton<DrawDetector>, IBeginDragHandler, IDragHan
 
     public void OnEndDrag(PointerEventData eventData)
     {
+        IsDrawingStroke = false;
         if (data.lines.Count == 0) return;
         StartRoutine(EndOfStroke(eventData.Position));
     }
 
     public void OnPointerClick(PointerEventData eventData) { }
+
+    /// <summary>A pad hidden in the middle of a stroke gets no end of that drag: the stroke no longer counts as being drawn.</summary>
+    protected override void OnDisable() => IsDrawingStroke = false;
 
     private IEnumerator EndOfStroke(Vector2 p)
     {

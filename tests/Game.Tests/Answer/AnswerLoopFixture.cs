@@ -1,13 +1,18 @@
+using System.Numerics;
 using GestureRecognizer;
 using Loom.Hosting;
 using Loom.UI;
 
 namespace Game.Tests.Answer;
 
-/// <summary>An answer loop with a label, a fill image and a drawing area, on a host whose frames last 0.25 s.</summary>
+/// <summary>
+/// An answer loop with a label, a fill image, a drawing area and a pad (a draw detector over the lower
+/// <see cref="PadHeight"/> pixels of the screen), on a host whose frames last 0.25 s.
+/// </summary>
 public sealed class AnswerLoopFixture : IDisposable
 {
     public const float Frame = 0.25f;
+    public const float PadHeight = 400f;
 
     public readonly HeadlessHost Host = new(540, 960, Frame);
     public readonly GesturePattern Seven = Fixtures.Pattern(7);
@@ -15,7 +20,9 @@ public sealed class AnswerLoopFixture : IDisposable
     public readonly EquationData Equation;
     public readonly MathEquationSystem Loop;
     public readonly Label Label;
+    public readonly Label RightAnswer;
     public readonly Image Fill;
+    public readonly DrawDetector Pad;
     public readonly SceneObject Drawing = new("Drawing");
     public int Good, Wrong;
 
@@ -23,9 +30,15 @@ public sealed class AnswerLoopFixture : IDisposable
     {
         Equation = Fixtures.Equation("3+4", 7, Seven);
         Equation.supplDelay = extra;
-        var canvas = UIFactory.Canvas("Canvas", new System.Numerics.Vector2(540, 960));
+        var canvas = UIFactory.Canvas("Canvas", new Vector2(540, 960));
         Label = UIFactory.Label(UIFactory.Stretch("Label", canvas.Transform), "");
+        RightAnswer = UIFactory.Label(UIFactory.Stretch("Right Answer", canvas.Transform), "");
         Fill = UIFactory.Image(UIFactory.Stretch("Fill", canvas.Transform), Color.White);
+        var padRect = UIFactory.Rect("Pad", canvas.Transform, Vector2.Zero, new Vector2(1, 0), Vector2.Zero, new Vector2(0, PadHeight));
+        UIFactory.Image(padRect, Color.White);
+        var recognizer = new SceneObject("Recognizer").AddComponent<Recognizer>();
+        recognizer.patterns = [Seven, Other];
+        Pad = Fixtures.Add<DrawDetector>(padRect.SceneObject, d => d.recognizer = recognizer);
         Loop = Fixtures.Add<MathEquationSystem>(new SceneObject("Loop"), l =>
         {
             l.baseDelayToAsnwer = baseTime;
@@ -35,11 +48,16 @@ public sealed class AnswerLoopFixture : IDisposable
             l.equationText = Label;
             l.timeLeftIMG = Fill;
             l.drawingGO = Drawing;
+            l.drawDetector = Pad;
+            l.rightAnswerText = RightAnswer;
         });
         Loop.onGoodAnswer.AddListener(() => Good++);
         Loop.onWrongAnswer.AddListener(() => Wrong++);
         Host.Step();
     }
+
+    /// <summary>A point in the middle of the pad, and one over the rest of the screen (the arena).</summary>
+    public static readonly Vector2 InPad = new(270, PadHeight / 2), OverArena = new(270, 800);
 
     public void Dispose() => Host.Dispose();
 

@@ -27,20 +27,62 @@ public sealed class MathEquationSystemTests
         Assert.Equal(0, f.Wrong);
     }
 
-    [Fact]
-    public void A_finger_held_down_freezes_the_timer_and_the_fill_however_long()
+    public enum Holder { PointerHeldOverArena, StrokeInPad, ConsoleOpen, PauseHold }
+
+    [Theory]
+    [InlineData(Holder.PointerHeldOverArena, false)]
+    [InlineData(Holder.StrokeInPad, true)]
+    [InlineData(Holder.ConsoleOpen, true)]
+    [InlineData(Holder.PauseHold, true)]
+    public void The_clock_stands_still_only_while_a_stroke_is_drawn_in_the_pad_the_console_is_open_or_a_hold_is_on(Holder holder, bool stands)
     {
-        using var f = new AnswerLoopFixture();
+        using var f = new AnswerLoopFixture(baseTime: 5f);
         f.Loop.NewEquationGeneration();
         f.Host.Step(2);
-        var (left, fill) = (f.Loop.timeLeftAnswer, f.Fill.FillAmount);
-        f.Host.PointerDown(new Vector2(10, 10));
-        f.Host.Step(200);
-        Assert.Equal((left, fill), (f.Loop.timeLeftAnswer, f.Fill.FillAmount));
+        var release = Hold(f, holder);
+        try
+        {
+            f.Host.Step();
+            var (left, fill) = (f.Loop.timeLeftAnswer, f.Fill.FillAmount);
+            for (var i = 0; i < 12; i++)
+            {
+                // A moving pointer: the pad's stroke grows, the arena's drag has nothing to drag.
+                f.Host.PointerMove((holder == Holder.StrokeInPad ? AnswerLoopFixture.InPad : AnswerLoopFixture.OverArena) + new Vector2(i * 4, i * 3));
+                f.Host.Step();
+            }
+            Assert.Equal(stands, f.Loop.timeLeftAnswer == left);
+            Assert.Equal(stands, f.Fill.FillAmount == fill);
+        }
+        finally { release(); }
+        var released = f.Loop.timeLeftAnswer;
+        f.Host.Step(2);
+        Assert.True(f.Loop.timeLeftAnswer < released);
         Assert.Equal(0, f.Wrong);
-        f.Host.PointerUp();
-        f.Host.Step(20);
-        Assert.Equal(1, f.Wrong);
+    }
+
+    private static Action Hold(AnswerLoopFixture f, Holder holder)
+    {
+        switch (holder)
+        {
+            case Holder.PointerHeldOverArena:
+            case Holder.StrokeInPad:
+                f.Host.PointerDown(holder == Holder.StrokeInPad ? AnswerLoopFixture.InPad : AnswerLoopFixture.OverArena);
+                return f.Host.PointerUp;
+            case Holder.ConsoleOpen:
+                // The console closes itself when it starts, and its open flag outlives the test's engine.
+                var console = new SceneObject("Console").AddComponent<Kelvoworks.KelvoConsole.KelvoConsole>();
+                f.Host.Step();
+                console.ToggleConsole();
+                Assert.True(Kelvoworks.KelvoConsole.KelvoConsole.IsConsoleOpen);
+                return () =>
+                {
+                    if (Kelvoworks.KelvoConsole.KelvoConsole.IsConsoleOpen) console.ToggleConsole();
+                };
+            default:
+                f.Loop.HoldClock("pause");
+                f.Loop.HoldClock("pause");
+                return () => f.Loop.ReleaseClock("pause");
+        }
     }
 
     [Fact]
@@ -146,12 +188,43 @@ public sealed class MathEquationSystemTests
     }
 
     [Fact]
-    public void An_equation_without_answer_patterns_deals_0_instead_of_failing()
+    public void An_equation_without_answer_patterns_a_two_digit_result_deals_its_result_instead_of_failing()
     {
         using var f = new AnswerLoopFixture(baseTime: 0.5f);
         f.Equation.gesturAnswers = [];
         f.Loop.NewEquationGeneration();
         f.Host.Step(5);
-        Assert.Equal((1, 0), (f.Wrong, f.Loop.equationDamage));
+        Assert.Equal((1, 7), (f.Wrong, f.Loop.equationDamage));
+    }
+
+    [Fact]
+    public void A_right_answer_stays_green_through_its_judgement_and_pause_until_the_next_equation()
+    {
+        using var f = new AnswerLoopFixture();
+        var tint = Fixtures.Add<AnswerTint>(new SceneObject("Tint"), t =>
+            (t.loop, t.label, t.plain, t.right, t.wrong) = (f.Loop, f.Label, Color.White, Color.Green, Color.Red));
+        f.Loop.NewEquationGeneration();
+        f.Loop.OnRecognize(f.Read(f.Seven));
+        var frames = 0;
+        for (f.Host.Step(); f.Label.Text != "3+4 = ?"; f.Host.Step(), frames++)
+            Assert.Equal(Color.Green, f.Label.Color);
+        Assert.True(frames >= 9, $"the pause lasted {frames} frames");
+        f.Host.Step();
+        Assert.Equal(Color.White, f.Label.Color);
+        Assert.Equal(AnswerVerdict.None, f.Loop.verdict);
+        Assert.True(tint.IsAlive());
+    }
+
+    [Fact]
+    public void After_a_miss_the_right_answer_is_shown_before_the_wrong_answer_event()
+    {
+        using var f = new AnswerLoopFixture(baseTime: 0.5f);
+        string? shownAtEvent = null;
+        f.Loop.onWrongAnswer.AddListener(() => shownAtEvent = f.RightAnswer.Text);
+        f.Loop.NewEquationGeneration();
+        f.Loop.OnRecognize(f.Read(f.Other));
+        f.Host.Step(5);
+        Assert.Equal("3+4 = 7", shownAtEvent);
+        Assert.Equal(AnswerVerdict.Wrong, f.Loop.verdict);
     }
 }
