@@ -10,7 +10,8 @@ namespace Benchmarks;
 /// <summary>
 /// One frame of the fight scene on the headless host while an equation waits for its answer: fighters idling,
 /// arena, HUD, health bars, the answer loop and the mixer with its music. A finger rests on the screen away from
-/// the drawing area, which holds the answer timer, so the fight stays in that moment however long the run.
+/// the drawing area and the answer clock is held (as the pause screen holds it), so the fight stays in that moment
+/// however long the run.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -30,6 +31,7 @@ public class FightFrameBenchmark
         var view = new GameFightView();
         if (!host.RunUntil(() => view.TryGetAnswerArea(out _), 60 * 30)) throw new InvalidOperationException("the fight never asked for an answer");
         host.PointerDown(new Vector2(20f, 940f));
+        MathEquationSystem.Instance.HoldClock("benchmark");
         host.Step(240);
         return host;
     }

@@ -16,15 +16,17 @@ public sealed class FightFrameAllocationTests
         Assert.True(GameScenes.TryStart(GameSceneIndex.Fight));
         var view = new GameFightView();
         Assert.True(host.RunUntil(() => view.TryGetAnswerArea(out _), 60 * 30), "the fight never asked for an answer");
-        // A finger resting away from the drawing area holds the answer timer.
+        // A finger resting away from the drawing area, and the answer clock held (as a pause screen holds it).
         host.PointerDown(new Vector2(20f, 940f));
+        MathEquationSystem.Instance.HoldClock("test");
         host.Step(600);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         host.Step(300);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
 
-        // Lifted: the timer runs and its fill shrinks every frame, well before the answer time is up.
+        // Released: the timer runs and its fill shrinks every frame, well before the answer time is up.
+        MathEquationSystem.Instance.ReleaseClock("test");
         host.PointerUp();
         host.Step(2);
         before = GC.GetAllocatedBytesForCurrentThread();
