@@ -9,7 +9,7 @@ namespace Kelvoworks.KelvoConsole.Performance;
 
 /// <summary>
 /// Builds the overlay's template: a screen canvas with the <see cref="PerformanceManager"/>'s rect and the frame-rate,
-/// memory and audio panels stacked in the top-right corner, each with its backgrounds, texts and graph images.
+/// memory and audio panels stacked in the top-right corner below a game's top strip, each with its backgrounds, texts and graph images.
 /// It only creates objects and sets fields; the components do the rest when a copy wakes.
 /// </summary>
 public static class PerformanceOverlayBuilder
@@ -26,6 +26,11 @@ public static class PerformanceOverlayBuilder
 
     public const float PanelWidth = 210;
     public const float Margin = 8;
+    /// <summary>
+    /// How far below the top edge the first panel starts: a game's top strip (health bars, names, level) stays
+    /// readable beside the corner the modules share.
+    /// </summary>
+    public const float TopInset = 140;
     public const float Spacing = 4;
     public const float FpsHeight = 88;
     public const float RamHeight = 84;
@@ -64,7 +69,7 @@ public static class PerformanceOverlayBuilder
 
         var full = Shader.Find(FullShaderName);
         var light = Shader.Find(LightShaderName);
-        var top = Margin;
+        var top = TopInset;
         BuildFps(rootRect, top, full, light);
         top += FpsHeight + Spacing;
         BuildRam(rootRect, top, full, light);

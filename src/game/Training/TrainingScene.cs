@@ -10,7 +10,7 @@ using Loom.UI;
 /// <summary>
 /// Free movement in the dojo: the on-screen joystick (bottom of the screen) moves the player's fighter with
 /// physics and drives its walk and run through "Velocity"; a sparring partner stands by; the back button returns
-/// to the start screen.
+/// to the start screen, and so does Escape.
 /// </summary>
 public static class TrainingScene
 {
@@ -75,23 +75,15 @@ public static class TrainingScene
         var hint = UIFactory.Rect("Hint", root, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(-220f, -160f), new Vector2(220f, -120f));
         UIFactory.Label(hint, "Drag the stick to move", 22, Loom.UI.TextAnchor.MiddleCenter, new Color(1f, 1f, 1f, 0.8f));
 
-        var back = GameStyle.Button(root, "Back Button", "BACK", GameStyle.Darker(GameStyle.Muted, 0.6f), 0f, 0f, 130f, 56f, 24);
-        var backRect = back.SceneObject.RectTransform!;
-        backRect.AnchorMin = backRect.AnchorMax = new Vector2(0f, 1f);
-        // Below the console's corner activator, which takes the taps of the top-left corner.
-        backRect.AnchoredPosition = new Vector2(85f, -140f);
-        var loader = back.SceneObject.AddComponent<SceneButton>();
-        loader.buildIndex = GameSceneIndex.Start;
-        back.onClick.AddPersistent(loader, nameof(SceneButton.Load));
-
         // The detector covers the lower part of the screen; the stick appears where the finger lands.
         var area = new SceneObject("Joystick Area", root, rect: true);
         area.SetActive(false);
         var areaRect = area.RectTransform!;
         areaRect.AnchorMin = new Vector2(0f, 0f);
-        areaRect.AnchorMax = new Vector2(1f, 0f);
+        // Up to under the title and the back button on every window shape (a wide window's canvas is short).
+        areaRect.AnchorMax = new Vector2(1f, 1f);
         areaRect.OffsetMin = new Vector2(0f, 40f);
-        areaRect.OffsetMax = new Vector2(0f, 420f);
+        areaRect.OffsetMax = new Vector2(0f, -180f);
         UIFactory.Image(areaRect, new Color(1f, 1f, 1f, 0f));
         var detector = area.AddComponent<TwoAxisGestureDetection>();
         detector.joystickData = joystick;
@@ -116,6 +108,16 @@ public static class TrainingScene
         view.handlePosition = 1f;
         view.handleSize = 1f;
         area.SetActive(true);
+
+        var back = GameStyle.Button(root, "Back Button", "BACK", GameStyle.Darker(GameStyle.Muted, 0.6f), 0f, 0f, 130f, 56f, 24);
+        var backRect = back.SceneObject.RectTransform!;
+        backRect.AnchorMin = backRect.AnchorMax = new Vector2(0f, 1f);
+        // Below the console's corner activator, which takes the taps of the top-left corner.
+        backRect.AnchoredPosition = new Vector2(85f, -140f);
+        var loader = back.SceneObject.AddComponent<SceneButton>();
+        loader.buildIndex = GameSceneIndex.Start;
+        back.onClick.AddPersistent(loader, nameof(SceneButton.Load));
+        BackKey.On(back);
     }
 
     /// <summary>A white disc with a soft edge, for round UI images.</summary>

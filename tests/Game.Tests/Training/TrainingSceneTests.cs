@@ -28,17 +28,32 @@ public sealed class TrainingSceneTests
         Assert.Equal("Idle", player.animator.CurrentStateName);
     }
 
-    [Fact]
-    public void The_back_button_opens_the_start_screen()
+    /// <summary>How each way out is taken: a click on BACK (its centre, from the top-left corner in canvas units times the scale) or Escape.</summary>
+    public static TheoryData<int, int, bool> WaysOut => new()
     {
-        using var host = new HeadlessHost(540, 960, frameTime: 1 / 60f);
+        { 540, 960, false },
+        { 1280, 720, false },
+        { 1280, 720, true },
+        { 360, 640, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(WaysOut))]
+    public void Back_and_escape_open_the_start_screen_at_every_window_shape(int width, int height, bool escape)
+    {
+        using var host = new HeadlessHost(width, height, frameTime: 1 / 60f);
         var started = false;
         SceneManager.Register(GameSceneIndex.Start, "Start", _ => started = true);
         SceneManager.Register(GameSceneIndex.Training, TrainingScene.Name, TrainingScene.Build);
         SceneManager.LoadScene(GameSceneIndex.Training);
         host.Step(2);
-        host.Click(new Vector2(85f, 960f - 140f));
+        if (escape) host.TapKey(KeyCode.Escape);
+        else
+        {
+            var back = Object.FindAllOfType<Loom.UI.Button>().Single(b => b.SceneObject.Name == "Back Button");
+            host.Click(Loom.UI.RectTransformMath.ScreenBounds(back.SceneObject.RectTransform!).Center);
+        }
         host.Step(2);
-        Assert.True(started);
+        Assert.True(started, $"{width}x{height}: {(escape ? "Escape" : "BACK")} did not leave Training");
     }
 }
