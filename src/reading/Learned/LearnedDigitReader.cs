@@ -1,0 +1,111 @@
+using GestureRecognizer;
+using Loom;
+
+namespace DigitDuel.Reading.Learned;
+
+/// <summary>
+/// Reads a drawn digit with a small trained network: ten probabilities, one per digit. Reading allocates nothing
+/// and never throws on odd ink (no strokes, empty strokes, one point, NaN, huge coordinates): without ink it gives
+/// a flat reading. Thread-safe once loaded. The shipped model loads from the assets folder, lazily on first use or
+/// ahead of time on a background task (<see cref="PreloadShipped"/>), never on the start-up path.
+/// </summary>
+public sealed class LearnedDigitReader
+{
+    /// <summary>The shipped model's path inside the assets folder.</summary>
+    public const string ShippedAsset = "reading/digit-reader.bin";
+
+    private static readonly object ShippedLock = new();
+    private static Task<LearnedDigitReader>? _shipped;
+
+    public LearnedDigitReader(DigitNetwork network, string trainingNotes = "")
+    {
+        if (network.Inputs != InkFeatures.Length) throw new ArgumentException($"the network takes {network.Inputs} inputs, the features have {InkFeatures.Length}", nameof(network));
+        Network = network;
+        TrainingNotes = trainingNotes;
+    }
+
+    public DigitNetwork Network { get; }
+
+    /// <summary>How the model was trained (its settings, as JSON), as recorded in its file.</summary>
+    public string TrainingNotes { get; }
+
+    public const int DigitCount = 10;
+    public static int FeatureLength => InkFeatures.Length;
+    public int EmbeddingLength => Network.EmbeddingLength;
+
+    /// <summary>Loads a model file; a missing or damaged file is an error naming it.</summary>
+    public static LearnedDigitReader Load(string path)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            throw new FileNotFoundException($"learned digit reader '{path}' is missing", path, e);
+        }
+        var contents = ModelFile.Read(bytes, path);
+        return new LearnedDigitReader(contents.Network, contents.TrainingNotes);
+    }
+
+    /// <summary>The shipped model's file: <see cref="ShippedAsset"/> under the assets folder (LOOM_ASSETS_DIR when set).</summary>
+    public static string ShippedPath => Path.Combine(AssetDatabase.Root, ShippedAsset);
+
+    /// <summary>Starts loading the shipped model on a background task, once; later calls give the same task.</summary>
+    public static Task<LearnedDigitReader> PreloadShipped()
+    {
+        lock (ShippedLock)
+        {
+            if (_shipped is null)
+            {
+                var path = ShippedPath;
+                _shipped = Task.Run(() => Load(path));
+            }
+            return _shipped;
+        }
+    }
+
+    /// <summary>The shipped model, waiting for its load if it is still running (a missing or damaged file throws here).</summary>
+    public static LearnedDigitReader LoadShipped() => PreloadShipped().GetAwaiter().GetResult();
+
+    /// <summary>
+    /// Ten probabilities for the drawing into <paramref name="probabilities"/>; false, with a flat reading (a tenth
+    /// each), when there is no ink to read.
+    /// </summary>
+    public bool Read(IReadOnlyList<GestureLine> strokes, Span<float> probabilities)
+    {
+        Span<float> features = stackalloc float[InkFeatures.Length];
+        if (!InkFeatures.Compute(strokes, features))
+        {
+            probabilities[..DigitCount].Fill(1f / DigitCount);
+            return false;
+        }
+        Network.Probabilities(features, probabilities[..DigitCount]);
+        return true;
+    }
+
+    /// <summary>The network's input for the drawing (<see cref="FeatureLength"/> values); false, with zeros, without ink.</summary>
+    public bool Features(IReadOnlyList<GestureLine> strokes, Span<float> features) => InkFeatures.Compute(strokes, features);
+
+    /// <summary>Ten probabilities for features computed earlier by <see cref="Features"/>.</summary>
+    public void ReadFeatures(ReadOnlySpan<float> features, Span<float> probabilities) =>
+        Network.Probabilities(features[..InkFeatures.Length], probabilities[..DigitCount]);
+
+    /// <summary>
+    /// The last hidden layer's activations (<see cref="EmbeddingLength"/> values): the space in which drawings of
+    /// the same digit lie close, for nearest neighbours among a player's own samples or refitting the last layer.
+    /// False, with zeros, without ink.
+    /// </summary>
+    public bool Embed(IReadOnlyList<GestureLine> strokes, Span<float> embedding)
+    {
+        Span<float> features = stackalloc float[InkFeatures.Length];
+        if (!InkFeatures.Compute(strokes, features))
+        {
+            embedding[..EmbeddingLength].Clear();
+            return false;
+        }
+        Network.Embed(features, embedding[..EmbeddingLength]);
+        return true;
+    }
+}

@@ -1,0 +1,80 @@
+using DigitDuel.Reading.Learned;
+
+namespace DigitDuel.Reading.Training;
+
+/// <summary>
+/// Trains the learned reader's network: minibatch Adam on softmax cross-entropy, the learning rate falling along a
+/// cosine, each epoch's samples drawn anew by <see cref="StrokeAugmentation"/>. Every random step comes from the
+/// settings' seed and the arithmetic runs in a fixed order, so the same samples and settings give the same bytes;
+/// only the features are computed in parallel, each from its own seeded stream.
+/// </summary>
+public static class DigitTrainer
+{
+    public static DigitNetwork Train(IReadOnlyList<DigitSample> samples, TrainingSettings settings, Action<string>? progress = null)
+    {
+        var usable = samples.Where(s => s.Label is >= 0 and <= 9 && s.Strokes.Any(x => x.Count > 0)).ToList();
+        if (usable.Count == 0) throw new ArgumentException("no usable samples (labels 0–9 with ink)", nameof(samples));
+        var network = Initial(settings);
+        var state = new TrainingState(network);
+        var features = new float[usable.Count * InkFeatures.Length];
+        var steps = settings.Epochs * ((usable.Count + settings.BatchSize - 1) / settings.BatchSize);
+        var step = 0;
+        for (var epoch = 0; epoch < settings.Epochs; epoch++)
+        {
+            Parallel.For(0, usable.Count, i =>
+            {
+                var random = SeededRandom.Stream(settings.Seed, 100 + (ulong)epoch, (ulong)i);
+                var lines = random.Chance(settings.AugmentedShare)
+                    ? StrokeAugmentation.Apply(usable[i].Strokes, settings.Augmentation, random)
+                    : usable[i].Lines();
+                InkFeatures.Compute(lines, features.AsSpan(i * InkFeatures.Length, InkFeatures.Length));
+            });
+            var order = Shuffled(usable.Count, SeededRandom.Stream(settings.Seed, 2, (ulong)epoch));
+            var loss = 0.0;
+            for (var start = 0; start < order.Length; start += settings.BatchSize)
+            {
+                var end = Math.Min(order.Length, start + settings.BatchSize);
+                state.ClearGradients();
+                for (var b = start; b < end; b++)
+                {
+                    var i = order[b];
+                    loss += state.Accumulate(features.AsSpan(i * InkFeatures.Length, InkFeatures.Length), usable[i].Label);
+                }
+                var progressShare = (double)step++ / Math.Max(1, steps - 1);
+                var rate = settings.FinalLearningRate + 0.5 * (settings.LearningRate - settings.FinalLearningRate) * (1 + Math.Cos(Math.PI * progressShare));
+                state.Step((float)rate, settings.WeightDecay, end - start);
+            }
+            progress?.Invoke($"epoch {epoch + 1}/{settings.Epochs}: loss {loss / usable.Count:0.0000}");
+        }
+        return network;
+    }
+
+    /// <summary>He-initialised layers of the settings' widths, biases zero.</summary>
+    private static DigitNetwork Initial(TrainingSettings settings)
+    {
+        var random = SeededRandom.Stream(settings.Seed, 1);
+        var widths = new List<int> { InkFeatures.Length };
+        widths.AddRange(settings.Hidden);
+        widths.Add(LearnedDigitReader.DigitCount);
+        var layers = new List<DenseLayer>();
+        for (var i = 0; i + 1 < widths.Count; i++)
+        {
+            var weights = new float[widths[i] * widths[i + 1]];
+            var deviation = Math.Sqrt(2.0 / widths[i]);
+            for (var w = 0; w < weights.Length; w++) weights[w] = (float)(random.Gaussian() * deviation);
+            layers.Add(new DenseLayer(widths[i], widths[i + 1], weights, new float[widths[i + 1]]));
+        }
+        return new DigitNetwork(layers);
+    }
+
+    private static int[] Shuffled(int count, SeededRandom random)
+    {
+        var order = Enumerable.Range(0, count).ToArray();
+        for (var i = count - 1; i > 0; i--)
+        {
+            var j = random.Next(i + 1);
+            (order[i], order[j]) = (order[j], order[i]);
+        }
+        return order;
+    }
+}

@@ -1,0 +1,110 @@
+using System.Numerics;
+using GestureRecognizer;
+
+namespace DigitDuel.Reading.Training;
+
+/// <summary>
+/// Draws a recorded digit again as another hand might: another sampling rate and speed, strokes in another order
+/// or direction, an extra pen lift, then rotated, slanted, stretched, resized and jittered. Every choice comes from
+/// the given generator, so the same seed gives the same drawing.
+/// </summary>
+public static class StrokeAugmentation
+{
+    public static List<GestureLine> Apply(IReadOnlyList<List<Vector2>> strokes, AugmentationSettings settings, SeededRandom random)
+    {
+        var lines = new List<List<Vector2>>(strokes.Count + 1);
+        foreach (var stroke in strokes)
+            if (stroke.Count > 0) lines.Add(random.Chance(settings.Resampling) ? Resample(stroke, random) : new List<Vector2>(stroke));
+
+        if (lines.Count > 1 && random.Chance(settings.StrokeOrder))
+            for (var i = lines.Count - 1; i > 0; i--)
+            {
+                var j = random.Next(i + 1);
+                (lines[i], lines[j]) = (lines[j], lines[i]);
+            }
+        foreach (var line in lines)
+            if (random.Chance(settings.StrokeDirection)) line.Reverse();
+        if (random.Chance(settings.ExtraPenLift)) LiftOnce(lines, random);
+
+        var (centre, side) = Extent(lines);
+        var angle = random.Gaussian() * settings.RotationDegrees * Math.PI / 180;
+        var slant = random.Gaussian() * settings.Slant;
+        var stretch = Math.Exp(random.Gaussian() * settings.Aspect);
+        var size = Math.Exp(random.Uniform(-1, 1) * Math.Log(settings.Size));
+        var jitter = settings.Jitter * side;
+        var (cos, sin) = (Math.Cos(angle), Math.Sin(angle));
+        var result = new List<GestureLine>(lines.Count);
+        foreach (var line in lines)
+        {
+            var points = new List<Vector2>(line.Count);
+            foreach (var p in line)
+            {
+                double x = p.X - centre.X, y = p.Y - centre.Y;
+                x = (x + slant * y) * stretch;
+                (x, y) = (x * cos - y * sin, x * sin + y * cos);
+                x += random.Gaussian() * jitter;
+                y += random.Gaussian() * jitter;
+                points.Add(new Vector2((float)(x * size), (float)(y * size)));
+            }
+            result.Add(new GestureLine { points = points });
+        }
+        return result;
+    }
+
+    /// <summary>The stroke's points again at another rate: every k-th kept, or midpoints added, with a speed that changes along it.</summary>
+    private static List<Vector2> Resample(List<Vector2> stroke, SeededRandom random)
+    {
+        if (stroke.Count < 4) return new List<Vector2>(stroke);
+        var result = new List<Vector2>(stroke.Count * 2);
+        var rate = Math.Exp(random.Uniform(-1.2, 0.7));
+        var wave = random.Uniform(0, 0.6);
+        var phase = random.Uniform(0, 2 * Math.PI);
+        var position = 0.0;
+        var last = stroke.Count - 1;
+        while (position < last)
+        {
+            var at = (int)position;
+            var t = (float)(position - at);
+            result.Add(Vector2.Lerp(stroke[at], stroke[at + 1], t));
+            var speed = 1 + wave * Math.Sin(phase + 2 * Math.PI * position / last);
+            position += Math.Max(0.2, speed / rate);
+        }
+        result.Add(stroke[last]);
+        return result;
+    }
+
+    /// <summary>Splits one stroke of five points or more in two, dropping a point or two where the pen was up.</summary>
+    private static void LiftOnce(List<List<Vector2>> lines, SeededRandom random)
+    {
+        var candidates = 0;
+        foreach (var line in lines) if (line.Count >= 5) candidates++;
+        if (candidates == 0) return;
+        var pick = random.Next(candidates);
+        for (var i = 0; i < lines.Count; i++)
+        {
+            if (lines[i].Count < 5 || pick-- > 0) continue;
+            var line = lines[i];
+            var cut = 2 + random.Next(line.Count - 4);
+            var gap = random.Next(2);
+            var second = line.GetRange(cut + gap, line.Count - cut - gap);
+            line.RemoveRange(cut, line.Count - cut);
+            lines.Insert(i + 1, second);
+            return;
+        }
+    }
+
+    private static (Vector2 Centre, float Side) Extent(List<List<Vector2>> lines)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var line in lines)
+            foreach (var p in line)
+            {
+                min = Vector2.Min(min, p);
+                max = Vector2.Max(max, p);
+            }
+        if (min.X > max.X) return (Vector2.Zero, 1);
+        var extent = max - min;
+        return ((min + max) / 2, Math.Max(Math.Max(extent.X, extent.Y), 1e-3f));
+    }
+}

@@ -1,0 +1,64 @@
+using DigitDuel.Reading.Learned;
+
+namespace Reading.Tests.Learned;
+
+/// <summary>A missing, damaged or foreign model file is an error that names the file and what is wrong.</summary>
+public class ModelFileTests
+{
+    private static byte[] Shipped() => File.ReadAllBytes(LearnedDigitReader.ShippedPath);
+
+    public static TheoryData<string, Func<byte[], byte[]>, string> Damages() => new()
+    {
+        { "empty", _ => [], "not a digit reader model" },
+        { "another file", _ => "{\"not\": \"a model\"}"u8.ToArray(), "not a digit reader model" },
+        { "truncated", b => b[..(b.Length / 2)], "damaged" },
+        { "a flipped bit in a weight", b => Flip(b, b.Length / 2), "damaged" },
+        { "a flipped bit in the checksum", b => Flip(b, b.Length - 1), "damaged" },
+    };
+
+    private static byte[] Flip(byte[] bytes, int at)
+    {
+        var copy = (byte[])bytes.Clone();
+        copy[at] ^= 0x10;
+        return copy;
+    }
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void Damaged_file_is_refused_naming_it(string name, Func<byte[], byte[]> damage, string expected)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"digit-reader-{Guid.NewGuid():N}.bin");
+        File.WriteAllBytes(path, damage(Shipped()));
+        try
+        {
+            var e = Assert.Throws<InvalidDataException>(() => LearnedDigitReader.Load(path));
+            Assert.Contains(path, e.Message);
+            Assert.Contains(expected, e.Message);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+        _ = name;
+    }
+
+    [Fact]
+    public void Missing_file_is_named()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "no-such-folder", "digit-reader.bin");
+        var e = Assert.Throws<FileNotFoundException>(() => LearnedDigitReader.Load(path));
+        Assert.Contains(path, e.Message);
+    }
+
+    [Fact]
+    public void Writing_and_reading_keep_every_weight()
+    {
+        var reader = LearnedDigitReader.LoadShipped();
+        var bytes = ModelFile.Write(reader.Network, reader.TrainingNotes);
+        Assert.Equal(Shipped(), bytes);
+        var again = ModelFile.Read(bytes, "memory");
+        Assert.Equal(reader.TrainingNotes, again.TrainingNotes);
+        for (var l = 0; l < reader.Network.Layers.Count; l++)
+            Assert.Equal(reader.Network.Layers[l].Weights, again.Network.Layers[l].Weights);
+    }
+}

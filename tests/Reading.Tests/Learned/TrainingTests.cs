@@ -1,0 +1,45 @@
+using System.Text.Json;
+using DigitDuel.Reading.Learned;
+using DigitDuel.Reading.Training;
+
+namespace Reading.Tests.Learned;
+
+public class TrainingTests
+{
+    private static readonly TrainingSettings Small = new() { Epochs = 3, Hidden = [16, 8], BatchSize = 4, Seed = 5 };
+
+    [Fact]
+    public void Same_samples_and_settings_give_the_same_bytes_and_another_seed_does_not()
+    {
+        var samples = FixtureDigits.All();
+        var first = ModelFile.Write(DigitTrainer.Train(samples, Small), "");
+        Assert.Equal(first, ModelFile.Write(DigitTrainer.Train(samples, Small), ""));
+        Assert.NotEqual(first, ModelFile.Write(DigitTrainer.Train(samples, Small with { Seed = 6 }), ""));
+    }
+
+    [Fact]
+    public void Augmentation_is_seeded_and_keeps_the_ink()
+    {
+        var sample = FixtureDigits.All()[4];
+        var settings = new AugmentationSettings { ExtraPenLift = 1, StrokeOrder = 1, Resampling = 1 };
+        string Drawn(ulong seed) => JsonSerializer.Serialize(StrokeAugmentation.Apply(sample.Strokes, settings, SeededRandom.Stream(seed, 1))
+            .Select(l => l.points.Select(p => new[] { p.X, p.Y })));
+        Assert.Equal(Drawn(1), Drawn(1));
+        Assert.NotEqual(Drawn(1), Drawn(2));
+        var lines = StrokeAugmentation.Apply(sample.Strokes, settings, SeededRandom.Stream(1, 1));
+        Assert.Equal(sample.Strokes.Count + 1, lines.Count);
+        Assert.All(lines, l => Assert.True(l.points.Count >= 2 && l.points.All(p => float.IsFinite(p.X) && float.IsFinite(p.Y))));
+    }
+
+    [DevSetFact]
+    public void Shipped_model_is_reproduced_by_its_recorded_settings()
+    {
+        var shipped = LearnedDigitReader.LoadShipped();
+        using var notes = JsonDocument.Parse(shipped.TrainingNotes);
+        var settings = TrainingSettings.FromJson(notes.RootElement.GetProperty("settings").GetRawText());
+        var samples = DevSet.Load();
+        Assert.Equal(notes.RootElement.GetProperty("samples").GetInt32(), samples.Count);
+        var retrained = ModelFile.Write(DigitTrainer.Train(samples, settings), shipped.TrainingNotes);
+        Assert.True(File.ReadAllBytes(LearnedDigitReader.ShippedPath).AsSpan().SequenceEqual(retrained), "retraining gave other bytes than the shipped model");
+    }
+}

@@ -1,0 +1,41 @@
+using System.CommandLine;
+using DigitDuel.Reading.Training;
+
+namespace DigitReaderTraining;
+
+public sealed record TrainingOptions(string SampleFile, string? Output, int Folds, TrainingSettings Settings);
+
+/// <summary>The tool's arguments: --help prints them; a malformed command line is reported on stderr with exit code 1.</summary>
+public static class TrainingCommandLine
+{
+    public static RootCommand Build(Func<TrainingOptions, int> run)
+    {
+        var defaults = new TrainingSettings();
+        var file = new Argument<string>("FILE") { Description = "Recorded digits, one JSON object a line: writer, label, strokes (y up)" };
+        var output = new Option<string?>("--out") { Description = "Model file to write (default: the repository's assets/reading/digit-reader.bin)", HelpName = "PATH" };
+        var folds = new Option<int>("--folds") { Description = "Instead of writing a model, train on K−1 folds of writers and read the K-th, for every fold", HelpName = "K" };
+        folds.Validators.Add(r =>
+        {
+            var k = r.GetValueOrDefault<int>();
+            if (k is 1 or < 0 or > 50) r.AddError($"--folds must be 2 to 50, not {k}");
+        });
+        var epochs = new Option<int>("--epochs") { Description = "Passes over the samples", HelpName = "N", DefaultValueFactory = _ => defaults.Epochs };
+        epochs.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int>() is < 1 or > 1000) r.AddError("--epochs must be 1 to 1000");
+        });
+        var seed = new Option<ulong>("--seed") { Description = "Seed of every random step", DefaultValueFactory = _ => defaults.Seed };
+        var hidden = new Option<int[]>("--hidden") { Description = "Widths of the hidden layers", HelpName = "N", AllowMultipleArgumentsPerToken = true, DefaultValueFactory = _ => defaults.Hidden };
+        hidden.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int[]>() is { } widths && widths.Any(w => w is < 1 or > 1024)) r.AddError("--hidden widths must be 1 to 1024");
+        });
+        var root = new RootCommand("Trains the learned digit reader on recorded handwriting (seeded, reproducible) and writes its model file.")
+        {
+            file, output, folds, epochs, seed, hidden,
+        };
+        root.SetAction(parse => run(new TrainingOptions(parse.GetRequiredValue(file), parse.GetValue(output), parse.GetValue(folds),
+            defaults with { Epochs = parse.GetValue(epochs), Seed = parse.GetValue(seed), Hidden = parse.GetValue(hidden) ?? defaults.Hidden })));
+        return root;
+    }
+}
