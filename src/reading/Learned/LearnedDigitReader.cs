@@ -1,5 +1,4 @@
 using GestureRecognizer;
-using Loom;
 
 namespace DigitDuel.Reading.Learned;
 
