@@ -3,49 +3,13 @@ using Loom.UI;
 namespace Kelvoworks.KelvoConsole.Layout;
 
 /// <summary>A float in a text field: type it, drag the field sideways, or step it with the +/- buttons.</summary>
-public sealed class DebuggableFloatGUI : DebuggableFieldBaseGUI<float>
+public sealed class DebuggableFloatGUI : DebuggableNumberGUI<float>
 {
-    public InputField? inputField;
+    protected override InputContentType ContentType => InputContentType.DecimalNumber;
 
-    public override float DisplayedValue
-    {
-        get => inputField is not null && NumberText.TryParse(inputField.Text, out float v) ? v : 0;
-        set
-        {
-            // Formatting allocates, so the text is rewritten only when it shows another number.
-            if (inputField is null || NumberText.TryParse(inputField.Text, out float current) && current.Equals(value)) return;
-            inputField.Text = NumberText.Format(value);
-        }
-    }
+    protected override bool TryParse(string? text, out float value) => NumberText.TryParse(text, out value);
 
-    protected override void Listen(bool on)
-    {
-        if (on)
-        {
-            if (inputField is null) return;
-            inputField.ContentType = InputContentType.DecimalNumber;
-            inputField.onValueChanged.AddListener(OnTextFieldChange);
-        }
-        else
-        {
-            inputField?.onValueChanged.RemoveListener(OnTextFieldChange);
-        }
-    }
+    protected override string Format(float value) => NumberText.Format(value);
 
-    private void OnTextFieldChange(string text)
-    {
-        if (NumberText.TryParse(text, out float value)) UpdateValue(value);
-    }
-
-    protected override bool IsEditing => inputField is { IsFocused: true };
-
-    public void OnDragged(float delta) => DisplayedValue += delta;
-
-    public void Increment(float delta) => DisplayedValue += delta;
-
-    public override void RefreshUI()
-    {
-        base.RefreshUI();
-        ShowButtons(!Property.IsReadOnly);
-    }
+    protected override float Moved(float value, float delta) => value + delta;
 }

@@ -3,55 +3,71 @@ using Loom.UI;
 
 namespace Kelvoworks.KelvoConsole.Layout;
 
-/// <summary>A 2-component vector in two number fields.</summary>
-public sealed class DebuggableVector2GUI : DebuggableFieldBaseGUI<Vector2>
+/// <summary>A vector in one number field per component, X first: type a component or drag its field sideways.</summary>
+public abstract class DebuggableVectorGUI<T> : DebuggableFieldBaseGUI<T> where T : struct
 {
-    public InputField? inputFieldX;
-    public InputField? inputFieldY;
-    public Vector2 displayed;
+    public T displayed;
 
-    public override Vector2 DisplayedValue
+    /// <summary>One text handler per component, made once so that each can be removed again.</summary>
+    private Action<string>[]? _handlers;
+
+    public override T DisplayedValue
     {
         get => displayed;
         set
         {
             displayed = value;
-            VectorFields.Write(inputFieldX, value.X);
-            VectorFields.Write(inputFieldY, value.Y);
+            for (var axis = 0; axis < Axes; axis++) VectorFields.Write(Field(axis), Component(value, axis));
         }
     }
+
+    protected abstract int Axes { get; }
+
+    protected abstract InputField? Field(int axis);
+
+    protected abstract float Component(T value, int axis);
+
+    protected abstract T WithComponent(T value, int axis, float component);
 
     protected override void Listen(bool on)
     {
-        if (on)
+        _handlers ??= Handlers();
+        for (var axis = 0; axis < Axes; axis++)
         {
-            VectorFields.Listen(inputFieldX, OnXChanged);
-            VectorFields.Listen(inputFieldY, OnYChanged);
-        }
-        else
-        {
-            inputFieldX?.onValueChanged.RemoveListener(OnXChanged);
-            inputFieldY?.onValueChanged.RemoveListener(OnYChanged);
+            if (on) VectorFields.Listen(Field(axis), _handlers[axis]);
+            else Field(axis)?.onValueChanged.RemoveListener(_handlers[axis]);
         }
     }
 
-    private void OnXChanged(string text)
+    private Action<string>[] Handlers()
     {
-        if (NumberText.TryParse(text, out float v)) displayed.X = v;
+        var handlers = new Action<string>[Axes];
+        for (var axis = 0; axis < handlers.Length; axis++)
+        {
+            var a = axis;
+            handlers[axis] = text => OnComponentChanged(a, text);
+        }
+        return handlers;
+    }
+
+    private void OnComponentChanged(int axis, string text)
+    {
+        if (NumberText.TryParse(text, out float v)) displayed = WithComponent(displayed, axis, v);
         UpdateValue(displayed);
     }
 
-    private void OnYChanged(string text)
+    /// <summary>Moves one component by a sideways drag of its field.</summary>
+    protected void Drag(int axis, float delta) => DisplayedValue = WithComponent(displayed, axis, Component(displayed, axis) + delta);
+
+    protected override bool IsEditing
     {
-        if (NumberText.TryParse(text, out float v)) displayed.Y = v;
-        UpdateValue(displayed);
+        get
+        {
+            for (var axis = 0; axis < Axes; axis++)
+                if (Field(axis) is { IsFocused: true }) return true;
+            return false;
+        }
     }
-
-    protected override bool IsEditing => inputFieldX is { IsFocused: true } || inputFieldY is { IsFocused: true };
-
-    public void OnXDragged(float delta) => DisplayedValue = displayed with { X = displayed.X + delta };
-
-    public void OnYDragged(float delta) => DisplayedValue = displayed with { Y = displayed.Y + delta };
 
     public override void RefreshUI()
     {
@@ -60,74 +76,51 @@ public sealed class DebuggableVector2GUI : DebuggableFieldBaseGUI<Vector2>
     }
 }
 
+/// <summary>A 2-component vector in two number fields.</summary>
+public sealed class DebuggableVector2GUI : DebuggableVectorGUI<Vector2>
+{
+    public InputField? inputFieldX;
+    public InputField? inputFieldY;
+
+    protected override int Axes => 2;
+
+    protected override InputField? Field(int axis) => axis == 0 ? inputFieldX : inputFieldY;
+
+    protected override float Component(Vector2 value, int axis) => axis == 0 ? value.X : value.Y;
+
+    protected override Vector2 WithComponent(Vector2 value, int axis, float component) =>
+        axis == 0 ? value with { X = component } : value with { Y = component };
+
+    public void OnXDragged(float delta) => Drag(0, delta);
+
+    public void OnYDragged(float delta) => Drag(1, delta);
+}
+
 /// <summary>A 3-component vector in three number fields.</summary>
-public sealed class DebuggableVector3GUI : DebuggableFieldBaseGUI<Vector3>
+public sealed class DebuggableVector3GUI : DebuggableVectorGUI<Vector3>
 {
     public InputField? inputFieldX;
     public InputField? inputFieldY;
     public InputField? inputFieldZ;
-    public Vector3 displayed;
 
-    public override Vector3 DisplayedValue
+    protected override int Axes => 3;
+
+    protected override InputField? Field(int axis) => axis switch { 0 => inputFieldX, 1 => inputFieldY, _ => inputFieldZ };
+
+    protected override float Component(Vector3 value, int axis) => axis switch { 0 => value.X, 1 => value.Y, _ => value.Z };
+
+    protected override Vector3 WithComponent(Vector3 value, int axis, float component) => axis switch
     {
-        get => displayed;
-        set
-        {
-            displayed = value;
-            VectorFields.Write(inputFieldX, value.X);
-            VectorFields.Write(inputFieldY, value.Y);
-            VectorFields.Write(inputFieldZ, value.Z);
-        }
-    }
+        0 => value with { X = component },
+        1 => value with { Y = component },
+        _ => value with { Z = component },
+    };
 
-    protected override void Listen(bool on)
-    {
-        if (on)
-        {
-            VectorFields.Listen(inputFieldX, OnXChanged);
-            VectorFields.Listen(inputFieldY, OnYChanged);
-            VectorFields.Listen(inputFieldZ, OnZChanged);
-        }
-        else
-        {
-            inputFieldX?.onValueChanged.RemoveListener(OnXChanged);
-            inputFieldY?.onValueChanged.RemoveListener(OnYChanged);
-            inputFieldZ?.onValueChanged.RemoveListener(OnZChanged);
-        }
-    }
+    public void OnXDragged(float delta) => Drag(0, delta);
 
-    private void OnXChanged(string text)
-    {
-        if (NumberText.TryParse(text, out float v)) displayed.X = v;
-        UpdateValue(displayed);
-    }
+    public void OnYDragged(float delta) => Drag(1, delta);
 
-    private void OnYChanged(string text)
-    {
-        if (NumberText.TryParse(text, out float v)) displayed.Y = v;
-        UpdateValue(displayed);
-    }
-
-    private void OnZChanged(string text)
-    {
-        if (NumberText.TryParse(text, out float v)) displayed.Z = v;
-        UpdateValue(displayed);
-    }
-
-    public void OnXDragged(float delta) => DisplayedValue = displayed with { X = displayed.X + delta };
-
-    public void OnYDragged(float delta) => DisplayedValue = displayed with { Y = displayed.Y + delta };
-
-    protected override bool IsEditing =>
-        inputFieldX is { IsFocused: true } || inputFieldY is { IsFocused: true } || inputFieldZ is { IsFocused: true };
-
-    public void OnZDragged(float delta) => DisplayedValue = displayed with { Z = displayed.Z + delta };
-
-    public override void RefreshUI()
-    {
-        base.RefreshUI();
-        ShowButtons(!Property.IsReadOnly);
-    }
+    public void OnZDragged(float delta) => Drag(2, delta);
 }
 
 internal static class VectorFields
