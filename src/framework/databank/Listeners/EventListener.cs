@@ -1,38 +1,34 @@
 namespace Kelvoworks.Internal.DataBank.BasicTypes;
 
 /// <summary>Sends every invocation of a keyed payload-less event to its scene event while enabled.</summary>
-public class EventListener : Behaviour
+public class EventListener : SubscribedListener<EventAccessor>
 {
     public EventAccessor? eventName;
     public SceneEvent OnInvoked = new();
 
-    private EventAccessor? _subscribed;
+    /// <summary>The scene event's invocation as subscribed, so that the same one is removed if the event is replaced.</summary>
     private Action? _handler;
 
     public void Invoke() => (eventName ?? throw new InvalidOperationException($"EventListener on '{Name}': the field eventName is not set.")).Invoke();
 
-    protected override void OnEnable()
+    protected override EventAccessor? Source
     {
-        if (eventName is null)
+        get
         {
-            Log.Error($"EventListener on '{Name}': the field eventName is not set, nothing is listened to.", this);
-            return;
+            if (eventName is null) Log.Error($"EventListener on '{Name}': the field eventName is not set, nothing is listened to.", this);
+            return eventName;
         }
-        _handler = OnInvoked.Invoke;
-        eventName.OnInvoked += _handler;
-        _subscribed = eventName;
     }
 
-    protected override void OnDisable() => Unsubscribe();
-
-    protected override void OnDestroy() => Unsubscribe();
-
-    /// <summary>Removes what was subscribed, even if the accessor or the scene event was replaced since.</summary>
-    private void Unsubscribe()
+    protected override void Subscribe(EventAccessor source)
     {
-        if (_subscribed is null) return;
-        _subscribed.OnInvoked -= _handler;
-        _subscribed = null;
+        _handler = OnInvoked.Invoke;
+        source.OnInvoked += _handler;
+    }
+
+    protected override void Unsubscribe(EventAccessor source)
+    {
+        source.OnInvoked -= _handler;
         _handler = null;
     }
 }

@@ -1,12 +1,12 @@
 namespace Kelvoworks.Internal.DataBank.BasicTypes;
 
 /// <summary>Sends every invocation of a keyed typed event straight to its scene event while enabled.</summary>
-public abstract class EventListenerBase<T, E, A> : Behaviour where E : SceneEvent<T>, new() where A : EventAccessor<T>
+public abstract class EventListenerBase<T, E, A> : SubscribedListener<A> where E : SceneEvent<T>, new() where A : EventAccessor<T>
 {
     public A? eventName;
     public E OnInvoked = new();
 
-    private A? _subscribed;
+    /// <summary>The scene event's invocation as subscribed, so that the same one is removed if the event is replaced.</summary>
     private Action<T>? _handler;
 
     /// <summary>Raises the keyed event with <paramref name="value"/>.</summary>
@@ -15,30 +15,26 @@ public abstract class EventListenerBase<T, E, A> : Behaviour where E : SceneEven
     /// <summary>Does nothing: a typed keyed event needs a payload.</summary>
     public void Invoke() => Accessor.Invoke();
 
-    protected override void OnEnable()
-    {
-        if (eventName is null)
-        {
-            Log.Error($"{GetType().Name} on '{Name}': the field eventName is not set, nothing is listened to.", this);
-            return;
-        }
-        _handler = OnInvoked.Invoke;
-        eventName.OnInvoked += _handler;
-        _subscribed = eventName;
-    }
-
-    protected override void OnDisable() => Unsubscribe();
-
-    protected override void OnDestroy() => Unsubscribe();
-
     private A Accessor => eventName ?? throw new InvalidOperationException($"{GetType().Name} on '{Name}': the field eventName is not set.");
 
-    /// <summary>Removes what was subscribed, even if the accessor or the scene event was replaced since.</summary>
-    private void Unsubscribe()
+    protected override A? Source
     {
-        if (_subscribed is null) return;
-        _subscribed.OnInvoked -= _handler;
-        _subscribed = null;
+        get
+        {
+            if (eventName is null) Log.Error($"{GetType().Name} on '{Name}': the field eventName is not set, nothing is listened to.", this);
+            return eventName;
+        }
+    }
+
+    protected override void Subscribe(A source)
+    {
+        _handler = OnInvoked.Invoke;
+        source.OnInvoked += _handler;
+    }
+
+    protected override void Unsubscribe(A source)
+    {
+        source.OnInvoked -= _handler;
         _handler = null;
     }
 }
