@@ -18,18 +18,6 @@ public sealed class LogsModule : KelvoConsoleModule
     public Button? closeButton;
     public Button? resizeButton;
 
-    private bool _isVisible;
-
-    public override bool IsVisible
-    {
-        get => _isVisible;
-        set
-        {
-            _isVisible = value;
-            SceneObject.SetActive(value);
-        }
-    }
-
     public override bool CanBeLocked => true;
 
     protected override void OnEnable()

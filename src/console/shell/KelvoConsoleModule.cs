@@ -15,7 +15,18 @@ public abstract class KelvoConsoleModule : Behaviour
     /// <summary>The module is pinned: it stays on screen, in its in-game layout, while the console is closed.</summary>
     public bool KeepInGame { get; set; }
 
-    public abstract bool IsVisible { get; set; }
+    private bool _isVisible;
+
+    /// <summary>Whether the module is shown: stored, and its own object shown or hidden with it.</summary>
+    public virtual bool IsVisible
+    {
+        get => _isVisible;
+        set
+        {
+            _isVisible = value;
+            SceneObject.SetActive(value);
+        }
+    }
 
     public abstract void SetDisplayMode(DisplayMode displayMode);
 

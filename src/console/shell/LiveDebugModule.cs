@@ -10,7 +10,6 @@ public sealed class LiveDebugModule : KelvoConsoleModule
     public RectTransform? inGameRoot;
     public RectTransform? inConsoleRoot;
 
-    private bool _isVisible;
     private RectTransform? _rectTransform;
 
     protected override void Awake()
@@ -22,16 +21,6 @@ public sealed class LiveDebugModule : KelvoConsoleModule
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
-    }
-
-    public override bool IsVisible
-    {
-        get => _isVisible;
-        set
-        {
-            _isVisible = value;
-            SceneObject.SetActive(value);
-        }
     }
 
     public override bool CanBeLocked => true;

@@ -24,16 +24,15 @@ public sealed class PerformanceModule : KelvoConsoleModule
     private bool _shownActive;
     private PerformanceManager.ModulePreset _shownPreset = (PerformanceManager.ModulePreset)(-1);
 
-    private bool _isVisible;
     private bool _adopted;
 
+    /// <summary>Shows or hides the overlay with the module.</summary>
     public override bool IsVisible
     {
-        get => _isVisible;
+        get => base.IsVisible;
         set
         {
-            _isVisible = value;
-            SceneObject.SetActive(value);
+            base.IsVisible = value;
             if (Overlay() is { } overlay) overlay.SceneObject.SetActive(value);
         }
     }
