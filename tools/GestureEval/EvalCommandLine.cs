@@ -44,23 +44,27 @@ public static class EvalCommandLine
         personal.Validators.Add(r => Range(r, r.GetValueOrDefault<int>(), 1, 50, "--personal"));
         var pairs = new Option<bool>("--pairs") { Description = "Read two-digit drawings made of two samples of one writer side by side (random gap and baseline shift)" };
         var seed = new Option<int>("--seed") { Description = "Seed of the --pairs drawings", DefaultValueFactory = _ => 1 };
+        var templatesOnly = new Option<bool>("--templates-only") { Description = "Measure the recognizer alone through the draw detector's logic, not the fight's reading (templates and learned reader combined)" };
         var jobs = new Option<int>("--jobs") { Description = "Measure at most N samples or candidates at once", HelpName = "N", DefaultValueFactory = _ => Environment.ProcessorCount };
         jobs.Validators.Add(r => Range(r, r.GetValueOrDefault<int>(), 1, 1024, "--jobs"));
 
         var root = new RootCommand("Replays recorded handwriting through the draw detector's logic against digit templates and reports how many are read right, wrong or not at all.")
         {
             file, templates, score, minLines, maxLines, clearAll, noSweep, listWrong, listRejected,
-            choose, output, folds, penalty, balance, minGain, include, max, personal, pairs, seed, jobs,
+            choose, output, folds, penalty, balance, minGain, include, max, personal, pairs, seed, jobs, templatesOnly,
         };
         root.Validators.Add(r =>
         {
             var pool = r.GetValue(choose);
             var outDir = r.GetValue(output);
             var k = r.GetValue(folds);
+            var onlyTemplates = r.GetValue(templatesOnly);
             if (pool is not null && (outDir is null) == (k == 0)) r.AddError("--choose POOL needs either --out DIR or --cross-validate K");
-            if (pool is null && (outDir is not null || k != 0)) r.AddError("--out and --cross-validate need --choose POOL");
-            if ((pool is not null ? 1 : 0) + (r.GetValue(personal) > 0 ? 1 : 0) + (r.GetValue(pairs) ? 1 : 0) > 1)
-                r.AddError("--choose, --personal and --pairs are separate measurements: give one of them");
+            if (pool is null && outDir is not null) r.AddError("--out needs --choose POOL");
+            if (pool is null && k != 0 && onlyTemplates) r.AddError("--templates-only --cross-validate needs --choose POOL (the templates are what is chosen)");
+            if (pool is not null && (r.GetValue(personal) > 0 || r.GetValue(pairs)))
+                r.AddError("--choose is a measurement of its own: give it without --personal and --pairs");
+            if (r.GetValue(personal) > 0 && r.GetValue(pairs)) r.AddError("--personal and --pairs are separate measurements: give one of them");
             // --out is emptied before the chosen files are copied in: it must not be, or hold, the pool itself.
             if (pool is not null && outDir is not null && Overlap(pool, outDir)) r.AddError($"--out '{outDir}' must be a folder apart from the pool '{pool}'");
         });
@@ -81,6 +85,7 @@ public static class EvalCommandLine
             Pairs = parse.GetValue(pairs),
             Seed = parse.GetValue(seed),
             Jobs = parse.GetValue(jobs),
+            TemplatesOnly = parse.GetValue(templatesOnly),
         }));
         return root;
     }

@@ -16,6 +16,9 @@ public sealed record EvalOptions
     public int Folds { get; init; }
     public ChoiceRule Rule { get; init; } = new();
 
+    /// <summary>Measure the recognizer alone, through the draw detector's logic, instead of the fight's reading.</summary>
+    public bool TemplatesOnly { get; init; }
+
     /// <summary>Teach each writer this many samples of every digit as personal templates and read the rest (0: don't).</summary>
     public int Personal { get; init; }
 

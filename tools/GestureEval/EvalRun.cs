@@ -39,7 +39,9 @@ public static class EvalRun
         }
         var settings = o.Settings;
         Console.WriteLine($"{samples.Count} samples from {o.SampleFile}; {patterns.Count} templates from {templatesDir}");
-        if (o.ChoosePool is not null) return Choose(o, samples, patterns, templatesDir, sources);
+        if (o.ChoosePool is not null && (o.TemplatesOnly || o.Folds == 0)) return Choose(o, samples, patterns, templatesDir, sources);
+        if (!o.TemplatesOnly) return FightRun.Run(o, samples, patterns, sources);
+        Console.WriteLine("the recognizer alone (--templates-only), through the draw detector's logic");
 
         if (o.Personal > 0)
         {

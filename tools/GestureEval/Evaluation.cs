@@ -28,6 +28,10 @@ public sealed class Evaluation
     public int Correct;
     public int Wrong;
     public int Recognitions;
+
+    /// <summary>Known answer as the recognizer alone judges it: a drawing is taken for an answer when it is read as it.</summary>
+    public int OtherTrials;
+    public int OtherAccepted;
     public double RecognitionSeconds;
 
     public int RejectedCount => Samples - Correct - Wrong;
@@ -82,6 +86,9 @@ public sealed class Evaluation
             e.Recognitions += recognitions[i];
             e.RecognitionSeconds += seconds[i];
             var v = verdicts[i];
+            var others = FightEvaluation.Others(label).ToList();
+            e.OtherTrials += others.Count;
+            if (others.Contains(v)) e.OtherAccepted++;
             if (v == label) e.Correct++;
             else if (v != Rejected)
             {

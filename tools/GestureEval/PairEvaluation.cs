@@ -19,6 +19,9 @@ public static class PairEvaluation
     /// <summary>Baseline shift of the units digit, in digit heights, drawn uniformly from this range.</summary>
     public static readonly (float min, float max) Shift = (-0.15f, 0.15f);
 
+    /// <summary>Height of a composed digit, in the samples' units: about a recorded digit's, so ink-size limits apply alike.</summary>
+    public const float DigitHeight = 100f;
+
     public static (Evaluation result, int templates) Run(IReadOnlyList<Sample> samples, List<GesturePattern> digits, DetectorSettings settings, int seed)
     {
         var pairs = Compose(samples, seed);
@@ -47,7 +50,7 @@ public static class PairEvaluation
                 var gap = Gap.min + (float)rng.NextDouble() * (Gap.max - Gap.min);
                 var shift = Shift.min + (float)rng.NextDouble() * (Shift.max - Shift.min);
                 var lines = DigitPairs.SideBySide(Lines(left), Lines(right), gap, shift);
-                result.Add(new Sample(writer.Key, left.Label * 10 + right.Label, lines.Select(l => l.points).ToList()));
+                result.Add(new Sample(writer.Key, left.Label * 10 + right.Label, lines.Select(l => l.points.Select(p => p * DigitHeight).ToList()).ToList()));
             }
         }
         return result;

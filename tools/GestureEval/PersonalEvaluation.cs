@@ -1,4 +1,5 @@
 using System.Numerics;
+using DigitDuel.Reading;
 using GestureRecognizer;
 
 namespace GestureEval;
@@ -34,6 +35,40 @@ public static class PersonalEvaluation
                 recognizers[writers[w].Key] = recognizer;
             }
             return Evaluation.Run(samples, settings, i => taught[i] ? null : recognizers[samples[i].Writer]);
+        }
+        finally
+        {
+            root.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>
+    /// The fight's reader of every writer of <paramref name="indexes"/>, with their first <paramref name="k"/> samples of
+    /// every digit taught as the teaching screen saves them; and which samples were taught.
+    /// </summary>
+    public static (Dictionary<string, FightReader> readers, HashSet<int> taught) FightReaders(IReadOnlyList<Sample> samples, IReadOnlyList<int> indexes,
+        List<GesturePattern> shipped, LearnedReaders.Learned? learned, int k)
+    {
+        var root = Directory.CreateTempSubdirectory("gesture-personal-");
+        try
+        {
+            var taught = new HashSet<int>();
+            var readers = new Dictionary<string, FightReader>(StringComparer.Ordinal);
+            var writers = indexes.GroupBy(i => samples[i].Writer, StringComparer.Ordinal).ToList();
+            for (var w = 0; w < writers.Count; w++)
+            {
+                var store = new PersonalTemplates(Path.Combine(root.FullName, $"writer-{w}"));
+                foreach (var digit in writers[w].Where(i => samples[i].Label is >= 0 and <= 9).GroupBy(i => samples[i].Label))
+                {
+                    foreach (var i in digit.Take(k))
+                    {
+                        store.Save(samples[i].Label, Recorded(samples[i].Strokes));
+                        taught.Add(i);
+                    }
+                }
+                readers[writers[w].Key] = new FightReader(shipped, store.Load(), learned?.Reader);
+            }
+            return (readers, taught);
         }
         finally
         {

@@ -44,7 +44,7 @@ public static class Report
         Console.WriteLine();
         var mean = e.Recognitions == 0 ? 0 : e.RecognitionSeconds * 1000 / e.Recognitions;
         Console.WriteLine($"mean recognition time: {mean.ToString("0.000", c)} ms per attempt ({e.Recognitions} attempts, one worker)");
-        Console.WriteLine($"accuracy: {Pct(e.Correct, e.Samples)}% correct, {Pct(e.Wrong, e.Samples)}% wrong, {Pct(e.RejectedCount, e.Samples)}% rejected ({e.Samples} samples)");
+        FightReport.PrintLines(e.Samples, e.Correct, e.Wrong, e.Correct, e.Samples, e.OtherAccepted, e.OtherTrials);
     }
 
     private static string Pct(int part, int whole) => Evaluation.Percent(part, whole).ToString("0.0", CultureInfo.InvariantCulture);

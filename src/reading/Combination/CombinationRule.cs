@@ -1,0 +1,88 @@
+namespace DigitDuel.Reading;
+
+/// <summary>
+/// The one rule that turns both readers' evidence into a digit, and the one that judges a known answer. The
+/// thresholds were chosen by measuring on writers the readers were not built from (docs/recognition.md).
+/// Order: the player's own samples first; then both readers agreeing; then, when they disagree or one is silent,
+/// the one more confident beyond its own threshold.
+/// </summary>
+public sealed record CombinationRule
+{
+    /// <summary>Templates alone, when there is no learned reader: the draw detector's threshold in the fight.</summary>
+    public float TemplateAccept { get; init; } = 0.78f;
+
+    /// <summary>A personal template at least this similar decides before anything else.</summary>
+    public float PersonalAccept { get; init; } = 0.84f;
+
+    /// <summary>A player's own sample this near in the learned reader's feature space decides (0..1, 1: the same).</summary>
+    public float NeighbourAccept { get; init; } = 0.9f;
+
+    /// <summary>Both readers name the same digit: accepted when the template is this similar …</summary>
+    public float AgreeTemplate { get; init; } = 0.6f;
+
+    /// <summary>… and the learned reader gives it this probability.</summary>
+    public float AgreeLearned { get; init; } = 0.4f;
+
+    /// <summary>The learned reader decides alone from this probability.</summary>
+    public float LearnedAlone { get; init; } = 0.9f;
+
+    /// <summary>The templates decide alone from this similarity.</summary>
+    public float TemplateAlone { get; init; } = 0.86f;
+
+    /// <summary>Known answer: the expected digit is accepted when the learned reader gives it this probability …</summary>
+    public float KnownLearned { get; init; } = 0.25f;
+
+    /// <summary>… and its best template is this similar; …</summary>
+    public float KnownTemplate { get; init; } = 0.7f;
+
+    /// <summary>… or the learned reader alone gives it this probability.</summary>
+    public float KnownLearnedAlone { get; init; } = 0.7f;
+
+    /// <summary>Known answer without a learned reader: the expected digit's template this similar …</summary>
+    public float KnownTemplateOnly { get; init; } = 0.78f;
+
+    /// <summary>… and no other digit's more than this much better.</summary>
+    public float KnownTemplateMargin { get; init; } = 0.02f;
+
+    /// <summary>The digit the evidence reads as, or none.</summary>
+    public DigitVerdict Decide(DigitEvidence e)
+    {
+        var (personal, personalScore) = DigitEvidence.Best(e.Personal);
+        if (personalScore >= PersonalAccept) return new(personal, personalScore, ReadingSource.Personal);
+        var (neighbour, neighbourScore) = DigitEvidence.Best(e.Neighbours);
+        if (neighbourScore >= NeighbourAccept) return new(neighbour, neighbourScore, ReadingSource.Personal);
+
+        var (template, similarity) = e.BestTemplate();
+        if (!e.HasLearned)
+            return similarity >= TemplateAccept ? new(template, similarity, ReadingSource.Templates) : DigitVerdict.None;
+
+        var (learned, probability) = DigitEvidence.Best(e.Learned);
+        if (template == learned && similarity >= AgreeTemplate && probability >= AgreeLearned)
+            return new(learned, probability, ReadingSource.Agreement);
+        // Disagreeing or silent: each may decide alone above its own threshold; if both may, the surer one by how
+        // far it is above its threshold, relative to the room above it.
+        var learnedMargin = probability >= LearnedAlone ? Margin(probability, LearnedAlone) : -1f;
+        var templateMargin = similarity >= TemplateAlone ? Margin(similarity, TemplateAlone) : -1f;
+        if (learnedMargin < 0f && templateMargin < 0f) return DigitVerdict.None;
+        return learnedMargin >= templateMargin
+            ? new(learned, probability, ReadingSource.Learned)
+            : new(template, similarity, ReadingSource.Templates);
+    }
+
+    /// <summary>
+    /// Whether the evidence supports <paramref name="expected"/> enough to accept it as the answer: read as it, or
+    /// (unless the player's own samples say another digit) both readers give it enough.
+    /// </summary>
+    public bool Supports(DigitEvidence e, int expected, DigitVerdict verdict)
+    {
+        if (verdict.Digit == expected) return true;
+        if (verdict.Source == ReadingSource.Personal) return false;
+        var template = e.Template(expected);
+        if (!e.HasLearned)
+            return template >= KnownTemplateOnly && e.BestTemplate().value - template <= KnownTemplateMargin;
+        var probability = e.Learned[expected];
+        return probability >= KnownLearnedAlone || (probability >= KnownLearned && template >= KnownTemplate);
+    }
+
+    private static float Margin(float value, float threshold) => threshold >= 1f ? 0f : (value - threshold) / (1f - threshold);
+}

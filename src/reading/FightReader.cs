@@ -1,0 +1,169 @@
+using GestureRecognizer;
+
+namespace DigitDuel.Reading;
+
+/// <summary>How the fight's reading lays out and judges a drawing.</summary>
+public sealed record FightReaderOptions
+{
+    /// <summary>Ink smaller than this on both sides (in the strokes' units, e.g. screen pixels) is a stray dot.</summary>
+    public float MinimumInkSize { get; init; } = 3f;
+
+    /// <summary>Parts whose gap (in digit heights) is at most this are one digit.</summary>
+    public float JoinBelow { get; init; } = -0.1f;
+
+    /// <summary>Parts whose gap is at least this are two digits; in between, the readings decide.</summary>
+    public float SplitAbove { get; init; } = 0.3f;
+
+    public CombinationRule Rule { get; init; } = new();
+}
+
+/// <summary>
+/// The fight's reading of a drawn answer: strokes grouped into at most two digits by position, each digit read by
+/// the templates (the player's own first) and the learned reader and combined by <see cref="CombinationRule"/>, the
+/// number judged against the expected answer. <see cref="Read"/> is synchronous, thread-safe and takes about a
+/// millisecond (bench/Benchmarks/Reading), so it can run on the main thread at a finger lift or on the draw
+/// detector's background thread; <see cref="ReadAsync"/> runs it on the thread pool.
+/// </summary>
+public sealed class FightReader
+{
+    private readonly TemplateDigits _templates;
+    private readonly StrokePrefixes _prefixes;
+    private readonly IDigitReader? _learned;
+    private readonly IDigitReader? _neighbours;
+
+    /// <param name="shipped">The game's digit templates.</param>
+    /// <param name="personal">The player's own templates (the teach screen's).</param>
+    /// <param name="learned">The learned reader; none reads with the templates alone.</param>
+    /// <param name="neighbours">The player's own samples in the learned reader's terms ; none when not taught.</param>
+    /// <exception cref="InvalidDataException">A template is malformed.</exception>
+    public FightReader(IEnumerable<GesturePattern> shipped, IEnumerable<GesturePattern> personal, IDigitReader? learned = null,
+        IDigitReader? neighbours = null, FightReaderOptions? options = null)
+    {
+        var shippedList = shipped.ToList();
+        var personalList = personal.ToList();
+        _templates = new TemplateDigits(shippedList, personalList);
+        _prefixes = new StrokePrefixes([.. shippedList, .. personalList]);
+        _learned = learned;
+        _neighbours = neighbours;
+        Options = options ?? new FightReaderOptions();
+    }
+
+    public FightReaderOptions Options { get; }
+
+    /// <summary>Whether a learned reader takes part.</summary>
+    public bool HasLearned => _learned is not null;
+
+    /// <summary>Reads <paramref name="strokes"/>; with <paramref name="expected"/> (0–99) also judges whether it is that answer.</summary>
+    public NumberReading Read(IReadOnlyList<GestureLine> strokes, int? expected) => Judge(Analyse(strokes), expected);
+
+    /// <summary><see cref="Read"/> on the thread pool.</summary>
+    public Task<NumberReading> ReadAsync(IReadOnlyList<GestureLine> strokes, int? expected)
+    {
+        var copy = strokes.ToArray();
+        return Task.Run(() => Read(copy, expected));
+    }
+
+    /// <summary>Everything the readers say about the drawing, before judging it against an answer.</summary>
+    public DrawingAnalysis Analyse(IReadOnlyList<GestureLine> strokes)
+    {
+        ArgumentNullException.ThrowIfNull(strokes);
+        var layout = StrokeLayout.Of(strokes, Options.MinimumInkSize);
+        if (layout.Ink.Count == 0) return new DrawingAnalysis(strokes, layout, false, null, null, null);
+        if (InkShape.IsScribble(Pick(strokes, layout.Ink))) return new DrawingAnalysis(strokes, layout, true, null, null, null);
+        var one = Group(strokes, layout.Ink);
+        GroupEvidence? left = null, right = null;
+        if (layout.Left is { } l && layout.Right is { } r && layout.Gap > Options.JoinBelow)
+        {
+            left = Group(strokes, l);
+            right = Group(strokes, r);
+        }
+        return new DrawingAnalysis(strokes, layout, false, one, left, right);
+    }
+
+    /// <summary>Judges an analysis against <paramref name="expected"/> (none: just read it).</summary>
+    /// <exception cref="ArgumentOutOfRangeException">The expected answer is not 0–99.</exception>
+    public NumberReading Judge(DrawingAnalysis analysis, int? expected)
+    {
+        if (expected is < 0 or > 99) throw new ArgumentOutOfRangeException(nameof(expected), $"an answer is 0 to 99, not {expected}");
+        if (analysis.One is not { } one) return NumberReading.Nothing(mayChange: !analysis.Scribble && analysis.Strokes.Count > 0);
+        var single = Build([one], expected);
+        if (analysis.Left is not { } left || analysis.Right is not { } right) return single;
+        var pair = Build([left, right], expected);
+        if (analysis.Layout.Gap >= Options.SplitAbove) return pair;
+        // Too close to tell by position: an accepted answer decides, then the layout that reads fully. When both
+        // read, overlapping ink is one digit (two were only tried for digits that touch); a gap too narrow to
+        // call is not read.
+        if (single.Accepted != pair.Accepted) return single.Accepted ? single : pair;
+        var singleRead = single.Number is not null;
+        var pairRead = pair.Number is not null;
+        if (singleRead != pairRead) return singleRead ? single : pair;
+        if (!singleRead) return single;
+        return analysis.Layout.Gap <= 0f ? single : NumberReading.Nothing(mayChange: true);
+    }
+
+    private NumberReading Build(GroupEvidence[] groups, int? expected)
+    {
+        var wanted = expected is { } x ? (x >= 10 ? [x / 10, x % 10] : new[] { x }) : null;
+        var digits = new DigitGroup[groups.Length];
+        var accepted = wanted is not null && wanted.Length == groups.Length;
+        var complete = true;
+        for (var i = 0; i < groups.Length; i++)
+        {
+            var g = groups[i];
+            var supports = wanted is not null && wanted.Length == groups.Length && Options.Rule.Supports(g.Evidence, wanted[i], g.Verdict);
+            accepted &= supports;
+            complete &= g.Verdict.Digit is not null;
+            digits[i] = new DigitGroup(g.Strokes, g.Bounds, g.Verdict, supports);
+        }
+        int? number = accepted ? expected : complete ? Compose(groups) : null;
+        var mayChange = !accepted && MayChange(groups, wanted);
+        return new NumberReading(number, NumberReading.TextOf(number), accepted, mayChange, digits);
+    }
+
+    /// <summary>A number is written without a leading zero.</summary>
+    private static int? Compose(GroupEvidence[] groups) =>
+        groups.Length == 1 ? groups[0].Verdict.Digit : groups[0].Verdict.Digit is 0 ? null : groups[0].Verdict.Digit * 10 + groups[1].Verdict.Digit;
+
+    /// <summary>
+    /// Whether a further stroke could change the reading: a digit not read yet, strokes that are the start of another
+    /// digit, or one digit where the answer may have two.
+    /// </summary>
+    private static bool MayChange(GroupEvidence[] groups, int[]? wanted)
+    {
+        foreach (var g in groups)
+            if (g.Verdict.Digit is not { } digit || IsStart(g, digit)) return true;
+        return wanted is null ? groups.Length == 1 : wanted.Length > groups.Length;
+    }
+
+    /// <summary>
+    /// The strokes look like the start of another digit, or like the start of this one more than like it finished
+    /// (a 5's body without its bar reads as a 5 but looks more like the first stroke of one).
+    /// </summary>
+    private static bool IsStart(GroupEvidence g, int digit) =>
+        g.Completes is { } c && (c.digit != digit || c.similarity > g.Evidence.Template(digit));
+
+    private GroupEvidence Group(IReadOnlyList<GestureLine> strokes, IReadOnlyList<int> indexes)
+    {
+        var lines = Pick(strokes, indexes);
+        var box = InkBox.Empty;
+        foreach (var l in lines) box = box.Union(InkBox.Of(l));
+        var e = new DigitEvidence();
+        e.Clear();
+        _templates.Read(lines, e.Templates, e.Personal);
+        if (_learned is not null)
+        {
+            _learned.Read(lines, e.Learned);
+            e.HasLearned = true;
+        }
+        _neighbours?.Read(lines, e.Neighbours);
+        var verdict = Options.Rule.Decide(e);
+        return new GroupEvidence(indexes, box, e, verdict, _prefixes.Completes(lines));
+    }
+
+    private static GestureLine[] Pick(IReadOnlyList<GestureLine> strokes, IReadOnlyList<int> indexes)
+    {
+        var lines = new GestureLine[indexes.Count];
+        for (var i = 0; i < lines.Length; i++) lines[i] = strokes[indexes[i]];
+        return lines;
+    }
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using DigitDuel.Reading;
+using GestureRecognizer;
+using static Reading.Tests.Drawings;
+
+namespace Reading.Tests;
+
+public class TwoDigitTests
+{
+    private const float Height = 120f;
+    private static readonly FightReader Reader = new(Templates, []);
+
+    /// <summary>Two shipped shapes side by side: the right one <paramref name="gap"/> heights right of the left one, raised by <paramref name="shift"/> heights.</summary>
+    private static List<GestureLine> Pair(string left, string right, float gap, float shift, bool rightFirst = false)
+    {
+        var l = Place(Template(left), new Vector2(100, 300), Height);
+        var r = Place(Template(right), new Vector2(100 + Width(Template(left), Height) + gap * Height, 300 + shift * Height), Height);
+        return rightFirst ? [.. r, .. l] : [.. l, .. r];
+    }
+
+    [Theory]
+    // Well apart, baselines level.
+    [InlineData("3-mean1-01397", "5-mean2-00693", 0.5f, 0f, false, 35)]
+    // The tens digit drawn second.
+    [InlineData("3-mean1-01397", "5-mean2-00693", 0.5f, 0f, true, 35)]
+    // A 1 beside a 0, close.
+    [InlineData("1-mean1-00381", "0-mean1-00503", 0.15f, 0f, false, 10)]
+    // Touching: no gap at all.
+    [InlineData("2-mean1-00964", "7-mean1-00817", 0f, 0f, false, 27)]
+    // Heights only overlapping: the units digit sits half a digit higher.
+    [InlineData("6-mean1-01211", "4-mean2-02673", 0.4f, 0.5f, false, 64)]
+    public void Reads_two_digits_side_by_side(string left, string right, float gap, float shift, bool rightFirst, int number)
+    {
+        var strokes = Pair(left, right, gap, shift, rightFirst);
+        var reading = Reader.Read(strokes, null);
+        Assert.Equal(number, reading.Number);
+        Assert.Equal(2, reading.Digits.Count);
+        Assert.True(reading.Digits[0].Bounds.MaxX <= reading.Digits[1].Bounds.MinX + 1f, "digits are given left to right");
+        Assert.True(Reader.Read(strokes, number).Accepted);
+        Assert.False(Reader.Read(strokes, number / 10).Accepted, "the tens digit alone is not the answer");
+    }
+
+    [Theory]
+    // Strokes of one digit overlap: a two-stroke 4 and 5 stay one digit.
+    [InlineData("4-mean2-02673", 4)]
+    [InlineData("5-mean2-00693", 5)]
+    [InlineData("7-mean2-03710", 7)]
+    public void Keeps_a_digits_strokes_together(string template, int digit)
+    {
+        var reading = Reader.Read(Place(Template(template), new Vector2(50, 50), Height), digit);
+        Assert.Single(reading.Digits);
+        Assert.Equal(digit, reading.Number);
+        Assert.True(reading.Accepted);
+    }
+
+    [Fact]
+    public void A_grouping_too_close_to_call_is_not_read()
+    {
+        // Two strokes that read as one digit (a 4) and, cut apart, as two (an L and a 1): nothing is read.
+        var l = Line((0, 100), (0, 40), (60, 40));
+        var stem = Line((70, 110), (70, 0));
+        var reading = Reader.Read([l, stem], null);
+        Assert.Null(reading.Number);
+        Assert.Equal(NumberReading.Unread, reading.Text);
+    }
+}

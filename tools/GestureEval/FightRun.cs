@@ -1,0 +1,69 @@
+using DigitDuel.Reading;
+using GestureRecognizer;
+
+namespace GestureEval;
+
+/// <summary>
+/// The default measurement: the fight's reading (<see cref="FightReader"/>: templates and learned reader combined)
+/// on the samples, on two-digit drawings made of them (--pairs), with each writer's taught samples (--personal), and
+/// on writers held out of training (--cross-validate: the learned reader retrained, and with --choose the templates
+/// chosen, on the other folds).
+/// </summary>
+public static class FightRun
+{
+    public static int Run(EvalOptions o, List<Sample> samples, List<GesturePattern> shipped, Dictionary<string, string[]> sources)
+    {
+        var read = o.Pairs ? PairEvaluation.Compose(samples, o.Seed) : samples;
+        if (o.Pairs) Console.WriteLine($"two-digit drawings: {PairEvaluation.PerWriter} per writer (seed {o.Seed}), {read.Count} in all");
+        var indexes = Enumerable.Range(0, read.Count).Where(i => read[i].Label is >= 0 and <= 99).ToList();
+        FightTally total;
+        if (o.Folds > 0)
+        {
+            Console.WriteLine($"the fight's reading, {o.Folds}-fold cross-validation by writer: each fold read by readers built without its writers");
+            total = new FightTally();
+            var folds = CrossValidation.Folds(read, indexes, o.Folds);
+            var chooser = o.ChoosePool is null ? null : new TemplateChooser(samples, shipped, o.Settings, sources);
+            for (var f = 0; f < folds.Count; f++)
+            {
+                var heldOut = folds[f].Select(i => read[i].Writer).ToHashSet(StringComparer.Ordinal);
+                var train = Enumerable.Range(0, samples.Count).Where(i => !heldOut.Contains(samples[i].Writer) && samples[i].Label is >= 0 and <= 9).ToList();
+                var templates = chooser is null ? shipped : ChooseTemplates(chooser, samples, train, heldOut, o, sources);
+                var learned = LearnedReaders.Train(samples, train, o.Seed);
+                var tally = Measure(o, read, folds[f], templates, learned);
+                Console.WriteLine($"  fold {f + 1}: {heldOut.Count} writers, {folds[f].Count} drawings, {templates.Count} templates{(learned is null ? "" : ", learned reader retrained")}: " +
+                    $"{Evaluation.Percent(tally.Correct, tally.Samples):0.0}% correct, {Evaluation.Percent(tally.Wrong, tally.Samples):0.0}% wrong");
+                total.Add(tally);
+            }
+        }
+        else
+        {
+            var learned = LearnedReaders.Shipped();
+            Console.WriteLine($"the fight's reading: {shipped.Count} templates, {(learned is null ? "no learned reader" : "the shipped learned reader")}");
+            total = Measure(o, read, indexes, shipped, learned);
+        }
+        FightReport.Print(total, o.ListWrong, o.ListRejected, read);
+        return 0;
+    }
+
+    private static FightTally Measure(EvalOptions o, IReadOnlyList<Sample> read, List<int> indexes, List<GesturePattern> templates, LearnedReaders.Learned? learned)
+    {
+        if (o.Personal <= 0)
+        {
+            var reader = new FightReader(templates, [], learned?.Reader);
+            return FightEvaluation.Run(read, indexes, _ => reader);
+        }
+        var (readers, taught) = PersonalEvaluation.FightReaders(read, indexes, templates, learned, o.Personal);
+        return FightEvaluation.Run(read, indexes.Where(i => !taught.Contains(i)).ToList(), i => readers[read[i].Writer]);
+    }
+
+    private static List<GesturePattern> ChooseTemplates(TemplateChooser chooser, List<Sample> samples, List<int> train, HashSet<string> heldOut,
+        EvalOptions o, Dictionary<string, string[]> sources)
+    {
+        var withheld = new bool[chooser.Count];
+        for (var t = 0; t < withheld.Length; t++)
+            withheld[t] = sources.TryGetValue(chooser[t].Name, out var made) && made.Any(heldOut.Contains);
+        var trainSet = train.ToHashSet();
+        var chosen = chooser.Choose(chooser.AllSamples().Where(trainSet.Contains).ToList(), o.Settings.ScoreToAccept, o.Rule, withheld: withheld);
+        return chosen.Select(c => chooser[c]).ToList();
+    }
+}
