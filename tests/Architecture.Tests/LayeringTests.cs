@@ -28,7 +28,7 @@ public sealed class LayeringTests
     [InlineData("src/app", "tests/Loom.Tests", "references tests/Loom.Tests, but 'src/app'")]
     [InlineData("tests/Gesture.Tests", "tools/GestureEval", "references tools/GestureEval, but 'tests/**'")]
     [InlineData("bench/Benchmarks", "tests/Gesture.Tests", "references the test project tests/Gesture.Tests")]
-    [InlineData("tools/GestureEval", "tests/Gesture.Oracle", "references tests/Gesture.Oracle, but 'tools/*'")]
+    [InlineData("tools/GestureEval", "tests/Fixtures/Gesture.Oracle", "references tests/Fixtures/Gesture.Oracle, but 'tools/*'")]
     [InlineData("src/widgets", "src/loom", "no layering rule covers folder 'src/widgets'")]
     public void A_reference_against_the_layers_is_named_with_the_rule_it_breaks(string from, string to, string expected)
     {
