@@ -25,6 +25,7 @@ public static class GameScenes
     /// <summary>Starts what the command line asked for: the template recorder, or the scene at its build index with the performance overlay.</summary>
     public static bool TryStart(AppSettings settings)
     {
+        StaleSaves.Remove();
         if (settings.RecordTemplates is { } folder) return RecorderScene.TryStart(folder);
         if (!TryStart(settings.Scene)) return false;
         var overlay = PerformanceOverlayBuilder.Create(enableOnStartup: settings.Overlay);

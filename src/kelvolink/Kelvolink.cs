@@ -43,13 +43,32 @@ public sealed class Kelvolink
         {
             var path = EventsPath;
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.AppendAllText(path, ToJsonLine(e));
+            if (Directory.Exists(path)) throw new IOException($"{path} is a folder, not a file");
+            AppendLine(path, System.Text.Encoding.UTF8.GetBytes(ToJsonLine(e)));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // The report stays recorded for the run; losing the file line must not stop the game.
             Log.Error($"Kelvolink: could not append to {FileName}: {ex.Message}");
         }
+    }
+
+    /// <summary>
+    /// Appends <paramref name="line"/> holding the file's lock, so another copy of the game appending at the same
+    /// moment writes before or after it, never over it. A last line without its line feed (an append cut short)
+    /// gets one first: the new line starts on a line of its own and both can be read.
+    /// </summary>
+    private static void AppendLine(string path, byte[] line)
+    {
+        using var file = FileLock.Open(path, FileMode.OpenOrCreate, FileAccess.ReadWrite)
+            ?? new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite);
+        if (file.Length > 0)
+        {
+            file.Seek(-1, SeekOrigin.End);
+            if (file.ReadByte() != '\n') file.WriteByte((byte)'\n');
+        }
+        file.Seek(0, SeekOrigin.End);
+        file.Write(line);
     }
 
     /// <summary>{"time":…,"status":"Start","progression":"Level_0","score":0} and a line feed.</summary>

@@ -29,8 +29,12 @@ public class FightManager : Behaviour
     public void OnWInEnter()
     {
         Report(ProgressionStatus.Complete);
-        Prefs.SetInt(CurrentLevelIdKey, Prefs.GetInt(CurrentLevelIdKey, 0) + 1);
+        // One step another copy of the game winning at the same moment can't undo; a negative stored level counts as 0.
+        if (Prefs.AddInt(CurrentLevelIdKey, 1) < 1) Prefs.SetInt(CurrentLevelIdKey, 1);
     }
+
+    /// <summary>The stored level counter, 0 or more (a negative stored value counts as 0).</summary>
+    public static int CurrentLevel => Math.Max(0, Prefs.GetInt(CurrentLevelIdKey, 0));
 
     public void OnFailEnter() => Report(ProgressionStatus.Fail);
 

@@ -17,7 +17,7 @@ public static class FightScene
     public static void Build(Scene scene)
     {
         var content = FightContent.Load();
-        var levelIndex = Prefs.GetInt(FightManager.CurrentLevelIdKey, 0);
+        var levelIndex = FightManager.CurrentLevel;
         var level = content.Levels.For(levelIndex);
         var catalogue = AssetDatabase.Load<GesturePatternDataList>("equations/digits");
         PersonalCatalogue.Refresh(catalogue);

@@ -17,7 +17,7 @@ public class LevelLabel : Behaviour
     public void Refresh()
     {
         if (!label.IsAlive()) return;
-        var level = Prefs.GetInt(FightManager.CurrentLevelIdKey, 0) + offset;
+        var level = (long)FightManager.CurrentLevel + offset;
         label.Text = string.Format(CultureInfo.InvariantCulture, format, level);
     }
 }

@@ -5,6 +5,8 @@ namespace Loom;
 /// <see cref="Application.PersistentDataPath"/>. Every change is written to disk at once and atomically, so a crash
 /// never leaves a half-written file. A key holds one kind of value; setting another kind replaces it, and reading it
 /// as the wrong kind gives the default. Main thread only: calls from several threads at once are not supported.
+/// Copies of the program on one data folder share the file: each sees the others' changes and loses none of them
+/// (use <see cref="AddInt"/> for a counter that several copies may change at once).
 /// </summary>
 public static class Prefs
 {
@@ -38,6 +40,13 @@ public static class Prefs
     public static string GetString(string key, string defaultValue = "") => Store.TryGet(key, out var v) && v is string s ? s : defaultValue;
 
     public static void SetInt(string key, int value) => Store.Set(key, value);
+
+    /// <summary>
+    /// Adds <paramref name="delta"/> to the integer at <paramref name="key"/> (0 when there is none) and returns the
+    /// sum, which stops at <see cref="int.MaxValue"/> and <see cref="int.MinValue"/> instead of wrapping. Another
+    /// copy of the program adding at the same moment is counted too.
+    /// </summary>
+    public static int AddInt(string key, int delta) => Store.Add(key, delta);
 
     public static void SetFloat(string key, float value) => Store.Set(key, value);
 

@@ -3,7 +3,16 @@ using System.Text.Unicode;
 
 namespace Loom;
 
-/// <summary>Reads and writes the preferences file's JSON. Non-finite floats are stored as "NaN", "Infinity", "-Infinity".</summary>
+/// <summary>What a preferences file holds: the values by key, and the sections this version does not know, as written.</summary>
+internal sealed record PrefsDocument(Dictionary<string, object> Values, Dictionary<string, string> OtherSections)
+{
+    public static PrefsDocument Empty() => new(new(StringComparer.Ordinal), new(StringComparer.Ordinal));
+}
+
+/// <summary>
+/// Reads and writes the preferences file's JSON. Non-finite floats are stored as "NaN", "Infinity", "-Infinity".
+/// A section other than "ints", "floats" and "strings" (from a later version) is kept as it stands and written back.
+/// </summary>
 internal static class PrefsFormat
 {
     private const string Ints = "ints";
@@ -14,7 +23,7 @@ internal static class PrefsFormat
 
     /// <exception cref="JsonException">Malformed JSON.</exception>
     /// <exception cref="FormatException">Not UTF-8, or well-formed JSON that isn't a preferences file.</exception>
-    public static Dictionary<string, object> Parse(byte[] utf8)
+    public static PrefsDocument Parse(byte[] utf8)
     {
         ReadOnlyMemory<byte> text = utf8;
         // A byte-order mark is allowed (editors add one); the JSON reader does not skip it.
@@ -32,14 +41,19 @@ internal static class PrefsFormat
         }
     }
 
-    private static Dictionary<string, object> ParseDocument(ReadOnlyMemory<byte> utf8)
+    private static PrefsDocument ParseDocument(ReadOnlyMemory<byte> utf8)
     {
         using var doc = JsonDocument.Parse(utf8);
         if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
-        var values = new Dictionary<string, object>(StringComparer.Ordinal);
+        var read = PrefsDocument.Empty();
+        var values = read.Values;
         foreach (var section in doc.RootElement.EnumerateObject())
         {
-            if (section.Name is not (Ints or Floats or Strings)) throw new FormatException($"unknown section \"{section.Name}\"");
+            if (section.Name is not (Ints or Floats or Strings))
+            {
+                read.OtherSections[section.Name] = section.Value.GetRawText();
+                continue;
+            }
             if (section.Value.ValueKind != JsonValueKind.Object) throw new FormatException($"\"{section.Name}\" is not an object");
             foreach (var entry in section.Value.EnumerateObject())
                 values[entry.Name] = section.Name switch
@@ -49,11 +63,12 @@ internal static class PrefsFormat
                     _ => entry.Value.ValueKind == JsonValueKind.String ? entry.Value.GetString()! : throw Bad(section.Name, entry.Name),
                 };
         }
-        return values;
+        return read;
     }
 
-    public static byte[] Write(Dictionary<string, object> values)
+    public static byte[] Write(PrefsDocument document)
     {
+        var values = document.Values;
         var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
@@ -65,6 +80,11 @@ internal static class PrefsFormat
                 else w.WriteStringValue(float.IsNaN(v) ? "NaN" : v > 0 ? "Infinity" : "-Infinity");
             });
             WriteSection<string>(w, Strings, values, static (w, v) => w.WriteStringValue(v));
+            foreach (var (name, raw) in document.OtherSections.OrderBy(s => s.Key, StringComparer.Ordinal))
+            {
+                w.WritePropertyName(name);
+                w.WriteRawValue(raw, skipInputValidation: true);
+            }
             w.WriteEndObject();
         }
         return buffer.ToArray();

@@ -58,7 +58,7 @@ public sealed class PrefsTests : IDisposable
     [InlineData("{ \"ints\": { \"a\": 1 ")]
     [InlineData("[1, 2, 3]")]
     [InlineData("{ \"ints\": { \"a\": \"one\" } }")]
-    [InlineData("{ \"colours\": {} }")]
+    [InlineData("{ \"colours\": {}, \"ints\": [] }")]
     [InlineData("\0\0\0\0")]
     public void Corrupt_file_is_set_aside_with_a_warning_and_play_goes_on(string contents)
     {
