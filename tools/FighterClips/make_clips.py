@@ -158,21 +158,23 @@ HURT = [
     (0.5, {}),
 ]
 
-# Death: rocked by the blow, knees go, the fighter topples backwards, close to its mark, and lands flat with a bounce.
-SPRAWL = {"hips": (0, 0.17, -0.36), "hipsR": (-88, 12, 0), "torso": (-4, 0, 0), "head": (-12, -34, 0),
-          "shL": (-150, 0, -38), "elL": (-20, 0, 0), "shR": (-120, 0, 46), "elR": (-36, 0, 0),
+# Death: rocked by the blow, knees go and the legs slide out, the fighter topples backwards and lands flat with a
+# bounce, arms flung out to the sides. The hips come to rest ahead of the mark, so the largest fighter's head and
+# fists stay inside the ring's posts behind it (KnockOutTests).
+SPRAWL = {"hips": (0, 0.22, 0.26), "hipsR": (-86, 12, 0), "torso": (0, 0, 0), "head": (12, -34, 0),
+          "shL": (8, 0, -46), "elL": (-22, 0, 0), "shR": (12, 0, 50), "elR": (-30, 0, 0),
           "hipL": (-14, -8, -4), "kneeL": (22, 0, 0), "footL": (30, 0, 0), "hipR": (-34, -8, 10), "kneeR": (56, 0, 0), "footR": (20, 0, 0)}
 DEATH = [
     (0.0, {}),
     (0.12, {"hips": (0, 0.9, -0.2), "torso": (-30, -12, 10), "head": (-36, 6, 0), "shL": (-20, 0, -55), "elL": (-40, 0, 0),
             "shR": (-24, 0, 55), "elR": (-45, 0, 0)}),
-    (0.45, {"hips": (0, 0.78, -0.28), "torso": (-14, -18, 4), "head": (22, -10, 0), "shL": (-10, 0, -20), "elL": (-20, 0, 0),
+    (0.45, {"hips": (0, 0.78, -0.12), "torso": (-14, -18, 4), "head": (22, -10, 0), "shL": (-10, 0, -20), "elL": (-20, 0, 0),
             "shR": (-8, 0, 22), "elR": (-20, 0, 0), "kneeL": (52, 0, 0), "kneeR": (62, 0, 0), "footL": (-20, 0, 0), "footR": (-50, 0, 0)}),
-    (0.8, {"hips": (0, 0.5, -0.34), "hipsR": (-48, 12, 0), "torso": (-16, -6, 0), "head": (-20, -20, 0), "shL": (-80, 0, -40),
-           "elL": (-30, 0, 0), "shR": (-70, 0, 40), "elR": (-30, 0, 0), "hipL": (-52, -8, -4), "kneeL": (44, 0, 0),
+    (0.8, {"hips": (0, 0.5, 0.1), "hipsR": (-48, 12, 0), "torso": (-16, -6, 0), "head": (-20, -20, 0), "shL": (-60, 0, -60),
+           "elL": (-30, 0, 0), "shR": (-50, 0, 60), "elR": (-30, 0, 0), "hipL": (-52, -8, -4), "kneeL": (44, 0, 0),
            "hipR": (-38, -8, 6), "kneeR": (34, 0, 0), "footL": (10, 0, 0), "footR": (0, 0, 0)}),
     (1.02, SPRAWL),
-    (1.16, dict(SPRAWL, hips=(0, 0.24, -0.38), head=(-4, -34, 0))),
+    (1.16, dict(SPRAWL, hips=(0, 0.29, 0.24), head=(20, -34, 0))),
     (1.34, SPRAWL),
     (1.6, SPRAWL),
 ]
@@ -345,8 +347,8 @@ def main():
             length = keys[-1][0]
             events = with_hit_stops(events)
             write("clips/%s-%s.json" % (side, name), clip(keys, False, player_events(events, length) if side == "player" else events))
-        death_events = DEATH_EVENTS + ([] if side == "player" else [(1.9, "DespawnAndPoufFX")])
-        write("clips/%s-death.json" % side, clip(DEATH, False, death_events, length=0.0 if side == "player" else 2.2))
+        # A beaten fighter stays down on the mat until the next fight.
+        write("clips/%s-death.json" % side, clip(DEATH, False, DEATH_EVENTS))
         write(side + ".json", controller(side))
 
 

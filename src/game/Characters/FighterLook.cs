@@ -1,6 +1,22 @@
+/// <summary>What a fighter wears on its head (or how its hair is done).</summary>
+public enum Headgear
+{
+    None,
+    Headband,
+    /// <summary>Padded sparring headgear: crown, ear guards and cheek pads.</summary>
+    Helmet,
+    /// <summary>A cap with its peak turned back.</summary>
+    Cap,
+    /// <summary>A tied-up knot of hair on the crown.</summary>
+    Topknot,
+    /// <summary>A crest of hair from brow to nape.</summary>
+    Mohawk,
+}
+
 /// <summary>
-/// Colours and proportions of one side's fighter. <see cref="Player"/> and <see cref="Opponent"/> are the two
-/// looks of a fight; their colours differ in every part a player reads at a glance (top, gloves, headband).
+/// Colours and proportions of one side's fighter. <see cref="Player"/> is the player's; each opponent's look is
+/// content (<see cref="OpponentProfile"/>), with <see cref="Opponent"/> for a name without one. Their colours
+/// differ in every part a player reads at a glance (top, gloves, headgear).
 /// </summary>
 public sealed class FighterLook
 {
@@ -13,8 +29,11 @@ public sealed class FighterLook
     public Color gloves = Color.Red;
     public Color cuffs = Color.White;
     public Color shoes = new(0.12f, 0.12f, 0.14f);
-    /// <summary>Headband colour; none for a bare head.</summary>
-    public Color? headband;
+    public Headgear headgear = Headgear.None;
+    /// <summary>Colour of the headgear (the hair's for a topknot or mohawk when left out).</summary>
+    public Color? headgearColor;
+    /// <summary>Beard colour; none for a clean-shaven chin.</summary>
+    public Color? beard;
     public Color eyes = new(0.08f, 0.06f, 0.06f);
     /// <summary>Uniform size of the whole body (1 = about 2 world units tall; the fight's looks are about 3).</summary>
     public float scale = 1f;
@@ -33,7 +52,8 @@ public sealed class FighterLook
         gloves = new Color(0.9f, 0.12f, 0.1f),
         cuffs = new Color(0.96f, 0.96f, 0.96f),
         shoes = new Color(0.95f, 0.95f, 0.95f),
-        headband = new Color(0.97f, 0.97f, 0.97f),
+        headgear = Headgear.Headband,
+        headgearColor = new Color(0.97f, 0.97f, 0.97f),
         scale = 1.8f,
         bulk = 1f,
     };
@@ -50,7 +70,8 @@ public sealed class FighterLook
         gloves = new Color(0.98f, 0.78f, 0.12f),
         cuffs = new Color(0.1f, 0.1f, 0.1f),
         shoes = new Color(0.15f, 0.08f, 0.06f),
-        headband = new Color(0.1f, 0.1f, 0.12f),
+        headgear = Headgear.Headband,
+        headgearColor = new Color(0.1f, 0.1f, 0.12f),
         scale = 1.9f,
         bulk = 1.18f,
     };

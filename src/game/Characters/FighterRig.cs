@@ -11,7 +11,7 @@ using Loom.Rendering;
 /// The body sits under "Model", so the root's scale stays 1 for punch and despawn tweens. It faces +Z with its
 /// feet at the root's origin.
 /// </summary>
-public sealed class FighterRig
+public sealed partial class FighterRig
 {
     public const string PlayerController = "animations/player";
     public const string OpponentController = "animations/opponent";
@@ -101,12 +101,8 @@ public sealed class FighterRig
         }
         Part(head, PrimitiveType.Sphere, "Nose", paint.Skin, new Vector3(0f, 0.13f, 0.17f), new Vector3(0.05f, 0.06f, 0.05f));
         Part(head, PrimitiveType.Cube, "Mouth", paint.Eyes, new Vector3(0f, 0.075f, 0.158f), new Vector3(0.07f, 0.014f, 0.02f));
-        if (paint.Headband is { } band)
-        {
-            Part(head, PrimitiveType.Cylinder, "Headband", band, new Vector3(0f, 0.235f, -0.005f), new Vector3(0.345f, 0.028f, 0.345f));
-            Part(head, PrimitiveType.Cube, "BandTailUpper", band, new Vector3(0.03f, 0.2f, -0.2f), new Vector3(0.05f, 0.03f, 0.14f), new Vector3(-35f, 20f, 0f));
-            Part(head, PrimitiveType.Cube, "BandTailLower", band, new Vector3(-0.03f, 0.17f, -0.2f), new Vector3(0.05f, 0.03f, 0.13f), new Vector3(-55f, -15f, 0f));
-        }
+        BuildHeadgear(head, paint, look.headgear);
+        if (paint.Beard is { } beard) BuildBeard(head, beard);
         return head;
     }
 
@@ -164,7 +160,8 @@ public sealed class FighterRig
         public readonly Material Shoes = Lit(look.shoes);
         public readonly Material Eyes = Lit(look.eyes);
         public readonly Material EyeWhites = Lit(new Color(0.97f, 0.97f, 0.95f));
-        public readonly Material? Headband = look.headband is { } c ? Lit(c) : null;
+        public readonly Material Headgear = Lit(look.headgearColor ?? look.hair);
+        public readonly Material? Beard = look.beard is { } c ? Lit(c) : null;
 
         private static Material Lit(Color color) => new(Shader.DefaultLit) { Color = color };
     }

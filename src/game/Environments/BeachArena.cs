@@ -24,8 +24,9 @@ internal static class BeachArena
 
         // Corner posts and the back ropes of the ring.
         var post = new Color(0.85f, 0.85f, 0.9f);
-        foreach (var dx in new[] { -4f, 4f })
-            foreach (var dz in new[] { -2.2f, 2.2f })
+        var ring = Environments.RingHalfSize;
+        foreach (var dx in new[] { -ring.X, ring.X })
+            foreach (var dz in new[] { -ring.Y, ring.Y })
             {
                 kit.Pillar("Ring Post", post, new Vector3(c.X + dx, 0f, c.Z + dz), 0.12f, 1.9f);
                 kit.Box("Pad", dx < 0 ? new Color(0.2f, 0.35f, 0.9f) : new Color(0.9f, 0.18f, 0.16f), new Vector3(c.X + dx, 1.35f, c.Z + dz),
@@ -33,7 +34,7 @@ internal static class BeachArena
             }
         Color[] ropes = [new(0.9f, 0.15f, 0.15f), new(0.97f, 0.97f, 0.97f), new(0.2f, 0.35f, 0.9f)];
         for (var k = 0; k < 3; k++)
-            kit.Box("Rope", ropes[k], new Vector3(c.X, 0.7f + k * 0.5f, c.Z + 2.2f), new Vector3(8f, 0.06f, 0.06f));
+            kit.Box("Rope", ropes[k], new Vector3(c.X, 0.7f + k * 0.5f, c.Z + ring.Y), new Vector3(ring.X * 2f, 0.06f, 0.06f));
 
         foreach (var (px, pz, lean) in new[] { (c.X - 7.2f, 4.2f, 10f), (c.X + 7f, 4.8f, -12f), (c.X + 9.4f, 5.6f, 6f) })
             Palm(kit, new Vector3(px, 0f, pz), lean);

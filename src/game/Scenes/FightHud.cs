@@ -39,7 +39,7 @@ public sealed class FightHud
     public required EndScreen WinScreen { get; init; }
     public required EndScreen FailScreen { get; init; }
 
-    public static FightHud Build(string opponentName, IEnumerable<GesturePattern> templates)
+    public static FightHud Build(string opponentName, IEnumerable<GesturePattern> templates, string opponentTagline = "")
     {
         var canvas = UIFactory.Canvas("Fight HUD", new Vector2(Width, Height));
         canvas.SceneObject.AddComponent<ExpandCanvas>().scaler = canvas.GetComponent<CanvasScaler>();
@@ -79,7 +79,7 @@ public sealed class FightHud
 
         var (area, detector) = BuildDrawingArea(answer, templates, out var unread);
         var banners = BuildBanners(column, out var right, out var wrong, out var rightAnswer);
-        var intro = IntroCard(column, opponentName);
+        var intro = IntroCard(column, opponentName, opponentTagline);
         var win = EndScreen.Build(canvas.Transform, "Win Screen", "VICTORY!", "LEVEL {0} CLEARED", 0, "NEXT FIGHT", GameStyle.Gold, GameStyle.RightGreen,
             "Your level is saved. The next opponent asks harder sums, then products and quotients.");
         var fail = EndScreen.Build(canvas.Transform, "Fail Screen", "KNOCKED OUT", "LEVEL {0}", 1, "RETRY", GameStyle.WrongRed, new Color(0.3f, 0.55f, 1f),
@@ -211,16 +211,17 @@ public sealed class FightHud
         return controller;
     }
 
-    /// <summary>"LEVEL N" and the opponent's name, popping in, holding, then shrinking away; its end starts the fight.</summary>
-    private static AnimationManager IntroCard(RectTransform column, string opponentName)
+    /// <summary>"LEVEL N", the opponent's name and tagline, popping in, holding, then shrinking away; its end starts the fight.</summary>
+    private static AnimationManager IntroCard(RectTransform column, string opponentName, string opponentTagline)
     {
         var card = GameStyle.At("Intro Card", column, 40, 470, 460, 220);
         GameStyle.PlateImage(card);
-        var level = GameStyle.Rect("Level", card, 0, 0.62f, 1, 0.95f);
+        var level = GameStyle.Rect("Level", card, 0, 0.66f, 1, 0.96f);
         var levelLabel = GameStyle.ShadowText(level, "", 48, GameStyle.Gold);
         Configured.Add<LevelLabel>(card.SceneObject, l => l.label = levelLabel);
-        GameStyle.Text(GameStyle.Rect("Versus", card, 0, 0.36f, 1, 0.6f), "vs " + opponentName, 30, GameStyle.Light);
-        GameStyle.Text(GameStyle.Rect("Hint", card, 0, 0.06f, 1, 0.32f), "Solve it. Draw the answer. Strike!", 20, GameStyle.Muted, bold: false);
+        GameStyle.Text(GameStyle.Rect("Versus", card, 0, 0.44f, 1, 0.66f), "vs " + opponentName, 30, GameStyle.Light);
+        GameStyle.Text(GameStyle.Rect("Tagline", card, 0, 0.27f, 1, 0.44f), opponentTagline, 18, GameStyle.OpponentRed);
+        GameStyle.Text(GameStyle.Rect("Hint", card, 0, 0.04f, 1, 0.25f), "Solve it. Draw the answer. Strike!", 18, GameStyle.Muted, bold: false);
         var scale = Curve((0f, 0f), (0.25f, 1.08f), (0.35f, 1f), (1.55f, 1f), (1.75f, 0f));
         return Configured.Add<AnimationManager>(card.SceneObject, m =>
         {

@@ -23,7 +23,8 @@ public static class FightScene
         PersonalCatalogue.Refresh(catalogue);
 
         var arena = FightArena.Build(Environments.BuildAll);
-        var hud = FightHud.Build(level?.opponentName ?? "Rival", catalogue._gesturePatternList);
+        var opponentProfile = OpponentProfile.For(level?.opponentName ?? "Rival");
+        var hud = FightHud.Build(level?.opponentName ?? "Rival", catalogue._gesturePatternList, opponentProfile.Tagline);
         Configured.Add<HealthUI>(hud.PlayerBar.SceneObject, c => c.imageRef = content.PlayerHealthBar);
         Configured.Add<HealthUI>(hud.OpponentBar.SceneObject, c => c.imageRef = content.OpponentHealthBar);
         Configured.Add<TMPRefAssigner>(hud.PlayerHealth.SceneObject, c => c.textRef = content.PlayerHealthText);
@@ -31,7 +32,8 @@ public static class FightScene
 
         var effects = new FighterEffects(Effects.BuildHitFX(), DamageNumber(), Effects.BuildPouf());
         var player = BuildPlayer(content, arena, hud, effects);
-        var opponentTemplate = BuildOpponentTemplate(content, arena, hud, effects);
+        var opponentTemplate = BuildOpponentTemplate(content, arena, hud, effects, opponentProfile);
+        var preview = BuildOpponentPreview(opponentProfile);
 
         var loop = BuildAnswerLoop(content.Levels.EquationsFor(levelIndex), hud);
         Configured.Add<AnswerTint>(hud.EquationLabel.SceneObject, t =>
@@ -75,6 +77,7 @@ public static class FightScene
         // The catalogue may hold the player's own templates: the equations' answers are taken from it afresh.
         inGame.onEnterState.AddPersistent(loop, nameof(MathEquationSystem.Debug));
         inGame.onEnterState.AddPersistent(entrance, nameof(ParticleSpawner.Spawn));
+        inGame.onEnterState.AddPersistent(preview, nameof(SceneObject.SetActive), false);
         inGame.onEnterState.AddPersistent(fight, nameof(FightManager.OnInGameEnter));
         inGame.onEnterState.AddPersistent(player, nameof(Player.OnInGameEnter));
         inGame.onEnterState.AddPersistent(hud.AnswerPanel, nameof(SceneObject.SetActive), true);
@@ -129,16 +132,29 @@ public static class FightScene
         return player;
     }
 
-    private static SceneObject BuildOpponentTemplate(FightContent content, FightArena arena, FightHud hud, FighterEffects effects)
+    private static SceneObject BuildOpponentTemplate(FightContent content, FightArena arena, FightHud hud, FighterEffects effects, OpponentProfile profile)
     {
-        var rig = FighterRig.BuildTemplate(FighterLook.Opponent, isPlayer: false);
+        var rig = FighterRig.BuildTemplate(profile.look, isPlayer: false);
+        var style = Configured.Add<FighterStyle>(rig.Root, s => (s.combos, s.speed) = ([.. profile.combos], profile.speed));
         var opponent = rig.Root.AddComponent<Competitor>();
         Configure(opponent, rig, content.OpponentHealthBar, content.OpponentHealthText, content.OpponentFighter, content.PlayerFighter, arena, effects);
         opponent.deathEvent!.AddPersistent(content.OpponentDefeated, nameof(BoolScriptableData.Value), true);
         ShowKnockedOut(opponent.deathEvent, hud.OpponentBar, hud.OpponentHealth);
         var turn = rig.Root.AddComponent<ScriptableEventListener>();
         turn.m_event = content.OpponentTurn;
+        turn.OnInvoked.AddPersistent(style, nameof(FighterStyle.ChooseCombo));
         turn.OnInvoked.AddPersistent(opponent, nameof(Competitor.OnOponentTurn));
+        return rig.Root;
+    }
+
+    /// <summary>The opponent standing on its mark while the level card shows; the real one replaces it in the entrance puff.</summary>
+    private static SceneObject BuildOpponentPreview(OpponentProfile profile)
+    {
+        var rig = FighterRig.Build(profile.look, isPlayer: false);
+        rig.Root.Name = profile.look.name + " (preview)";
+        rig.Root.Transform.SetPositionAndRotation(FightManager.OpponentPosition, Mathf.FromEuler(FightManager.OpponentEuler));
+        Configured.Add<FighterStyle>(rig.Root, s => (s.combos, s.speed) = ([.. profile.combos], profile.speed));
+        rig.Root.AddComponent<FighterStandIn>();
         return rig.Root;
     }
 

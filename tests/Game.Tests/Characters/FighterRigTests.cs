@@ -45,7 +45,7 @@ public sealed class FighterRigTests
         Assert.Contains("Attack", names);
         Assert.All(names, n => Assert.Contains(n, known));
         Assert.Equal(isPlayer, names.Contains("ZoomCamera"));
-        Assert.Equal(!isPlayer, names.Contains("DespawnAndPoufFX"));
+        Assert.DoesNotContain("DespawnAndPoufFX", names);
     }
 
     [Fact]
@@ -149,7 +149,7 @@ public sealed class FighterRigTests
     }
 
     [Fact]
-    public void A_dead_fighter_stays_down_through_later_hurts_and_dances_and_is_removed_near_the_end()
+    public void A_dead_fighter_stays_down_through_later_hurts_and_dances_and_is_never_removed()
     {
         using var host = new HeadlessHost(frameTime: 1 / 60f);
         var (rig, calls) = Fighter(host);
@@ -162,7 +162,7 @@ public sealed class FighterRigTests
         host.Step(80);
         Assert.Equal("Death", rig.Animator.CurrentStateName);
         Assert.True(hips.LocalPosition.Y < standing * 0.3f, "the body lies on the floor");
-        Assert.Equal(["TriggerCameraShake", "DespawnAndPoufFX"], calls.calls);
+        Assert.Equal(["TriggerCameraShake"], calls.calls);
     }
 
     [Fact]
