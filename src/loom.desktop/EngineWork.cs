@@ -19,7 +19,7 @@ internal sealed class EngineWork : IDisposable
 
     public EngineWork(Action work)
     {
-        _thread = new Thread(() =>
+        _thread = BackgroundThread.Start("Loom engine work", () =>
         {
             try
             {
@@ -29,9 +29,7 @@ internal sealed class EngineWork : IDisposable
             {
                 _failure = ExceptionDispatchInfo.Capture(e);
             }
-        }, StackBytes)
-        { Name = "Loom engine work", IsBackground = true };
-        _thread.Start();
+        }, StackBytes);
     }
 
     /// <summary>Waits for the work; rethrows what it threw.</summary>

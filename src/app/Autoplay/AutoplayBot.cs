@@ -37,7 +37,7 @@ public sealed class AutoplayBot
         _view = view;
         _hand = hand ?? new TemplateHand(() => view.Templates);
         _mode = mode;
-        _rng = new System.Random(seed);
+        _rng = Random.Stream(seed);
     }
 
     /// <summary>True once the fight is decided and has been shown for <see cref="LingerSeconds"/>.</summary>

@@ -6,36 +6,31 @@ namespace GestureRecognizer;
 /// </summary>
 internal sealed class BackgroundRecognition
 {
-    private readonly Thread _thread;
     private volatile bool _done;
-
-    private BackgroundRecognition(Func<RecognitionResult> work)
-    {
-        _thread = new Thread(() =>
-        {
-            try
-            {
-                Result = work();
-            }
-            catch (Exception e)
-            {
-                Error = e;
-            }
-            finally
-            {
-                // Written after Result and Error: a volatile write, so the polling thread sees both once it sees this.
-                _done = true;
-            }
-        })
-        { IsBackground = true, Name = "Gesture recognition" };
-    }
 
     public static BackgroundRecognition Start(Func<RecognitionResult> work)
     {
-        var job = new BackgroundRecognition(work);
-        job._thread.Start();
-        if (RecognitionThreads.FinishWhereStarted) job._thread.Join();
+        var job = new BackgroundRecognition();
+        var thread = BackgroundThread.Start("Gesture recognition", () => job.Run(work));
+        if (RecognitionThreads.FinishWhereStarted) thread.Join();
         return job;
+    }
+
+    private void Run(Func<RecognitionResult> work)
+    {
+        try
+        {
+            Result = work();
+        }
+        catch (Exception e)
+        {
+            Error = e;
+        }
+        finally
+        {
+            // Written after Result and Error: a volatile write, so the polling thread sees both once it sees this.
+            _done = true;
+        }
     }
 
     public bool IsRunning => !_done;

@@ -56,7 +56,7 @@ public static class AssetDatabase
             if (Preparing.TryAdd(type, done.Task)) pending.Add((type, done));
         }
         if (pending.Count == 0) return;
-        new Thread(() =>
+        BackgroundThread.Start("Loom asset types", () =>
         {
             foreach (var (type, done) in pending)
             {
@@ -70,8 +70,7 @@ public static class AssetDatabase
                 }
                 done.SetResult();
             }
-        })
-        { Name = "Loom asset types", IsBackground = true }.Start();
+        });
     }
 
     /// <summary>Loads (or returns the already loaded) asset at <paramref name="relativePath"/> as <paramref name="type"/>.</summary>

@@ -59,7 +59,7 @@ public static class AudioSynth
         var frames = Frames(seconds);
         var data = new float[frames];
         var env = envelope ?? Envelope.Pluck;
-        var rng = new System.Random(seed);
+        var rng = Random.Stream(seed);
         var state = 0f;
         for (var i = 0; i < frames; i++)
         {

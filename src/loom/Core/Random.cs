@@ -5,7 +5,9 @@ namespace Loom;
 /// <summary>The engine's seedable random source; everything random in the game draws from it.</summary>
 public static class Random
 {
+#pragma warning disable RS0030 // Loom's random is where random sources are made
     private static System.Random _rng = new(0);
+#pragma warning restore RS0030
 
     // Process-wide state: cleared by every engine reset (docs/loom.md, "Process-wide state").
     static Random() => Engine.Resetting += static () => InitState(0);
@@ -15,8 +17,13 @@ public static class Random
     public static void InitState(int seed)
     {
         Seed = seed;
-        _rng = new System.Random(seed);
+        _rng = Stream(seed);
     }
+
+    /// <summary>A seeded source of its own, for a sequence that must not move the shared one (a sound's noise, a bot's hand).</summary>
+#pragma warning disable RS0030 // Loom's random is where random sources are made
+    public static System.Random Stream(int seed) => new(seed);
+#pragma warning restore RS0030
 
     /// <summary>A number in [0, 1).</summary>
     public static float Value => (float)_rng.NextDouble();
