@@ -175,8 +175,8 @@ public sealed unsafe class FontLibrary : IDisposable
         var list = new List<int>();
         for (var c = FirstPrintable; c <= LastPrintable; c++) list.Add(c);
         for (var c = FirstLatin1; c <= LastLatin1; c++) list.Add(c);
-        // Minus sign, dashes, quotes, bullet, ellipsis, arrows, check and cross marks.
-        list.AddRange([0x2212, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2190, 0x2191, 0x2192, 0x2193, 0x2713, 0x2717, 0x221E, 0x2248, 0x2260, 0x2264, 0x2265]);
+        // Minus sign, dashes, quotes, bullet, ellipsis, arrows, check and cross marks, stars.
+        list.AddRange([0x2212, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2190, 0x2191, 0x2192, 0x2193, 0x2713, 0x2717, 0x221E, 0x2248, 0x2260, 0x2264, 0x2265, 0x2605, 0x2606]);
         return list.ToArray();
     }
 

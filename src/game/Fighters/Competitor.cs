@@ -14,8 +14,11 @@ public class Competitor : Behaviour
     public const float HealthTweenDuration = 0.25f;
     public const float DespawnDuration = 0.25f;
 
-    /// <summary>Replaced at creation by a random 36..39.</summary>
+    /// <summary>Replaced at creation by <see cref="startHealth"/>, or a random 36..39 without one.</summary>
     public float maxHealth;
+
+    /// <summary>Health at creation, set by the level; 0 or less draws the classic 36..39.</summary>
+    public float startHealth;
     public ImageRef? healthBarRef;
     public TMPRef? healthAmountText;
     public SceneEvent? deathEvent = new();
@@ -41,7 +44,7 @@ public class Competitor : Behaviour
     {
         if (competitorRef.IsAlive()) competitorRef.competitor = this;
         _animator = GetComponent<Animator>();
-        maxHealth = _currentHealth = Random.Range(36, 40);
+        maxHealth = _currentHealth = startHealth > 0f ? startHealth : Random.Range(36, 40);
     }
 
     protected override void Start() => UpdateUI();

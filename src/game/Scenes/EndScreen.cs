@@ -2,7 +2,10 @@ using System.Numerics;
 using Kelvoworks.Internal.UIManager;
 using Loom.UI;
 
-/// <summary>The win or fail screen: a dimmed backdrop and a card (title, level, a main button and a menu button) that pops in after a short delay.</summary>
+/// <summary>
+/// The win or fail screen: a dimmed backdrop and a card (title, level, stars, the fight's statistics, a main button,
+/// a menu button and a line on what comes next) that pops in after a short delay. The fight fills its texts.
+/// </summary>
 public sealed class EndScreen
 {
     /// <summary>Seconds the card waits, so the last blow, the fall and the dance are seen first.</summary>
@@ -10,6 +13,12 @@ public sealed class EndScreen
 
     public required SceneObject Root { get; init; }
     public required Button MainButton { get; init; }
+    /// <summary>Filled and empty stars; empty on the fail card.</summary>
+    public required Label Stars { get; init; }
+    /// <summary>Right, wrong, best streak, fastest answer and score, on three lines.</summary>
+    public required Label Stats { get; init; }
+    /// <summary>What comes next.</summary>
+    public required Label Hint { get; init; }
 
     public static EndScreen Build(Transform canvas, string name, string title, string levelFormat, int levelOffset, string mainCaption, Color titleColor, Color buttonColor, string hint)
     {
@@ -30,9 +39,12 @@ public sealed class EndScreen
             l.format = levelFormat;
             l.offset = levelOffset;
         });
-        var main = GameStyle.Button(card, mainCaption.Replace(' ', '-') + " Button", mainCaption, buttonColor, 50, 294, 340, 94, 36);
-        var menu = GameStyle.Button(card, "Menu Button", "MENU", new Color(0.35f, 0.38f, 0.48f), 120, 196, 200, 64, 26);
-        var hintLabel = GameStyle.Text(GameStyle.At("Hint", card, 24, 24, 392, 150), hint, 19, GameStyle.Muted, bold: false);
+        var stars = GameStyle.ShadowText(GameStyle.At("Stars", card, 0, 346, 440, 50), "", 44, GameStyle.Gold);
+        var stats = GameStyle.Text(GameStyle.At("Stats", card, 16, 252, 408, 92), "", 20, GameStyle.Light, bold: false);
+        stats.WordWrap = true;
+        var main = GameStyle.Button(card, mainCaption.Replace(' ', '-') + " Button", mainCaption, buttonColor, 50, 150, 340, 90, 36);
+        var menu = GameStyle.Button(card, "Menu Button", "MENU", new Color(0.35f, 0.38f, 0.48f), 120, 84, 200, 56, 26);
+        var hintLabel = GameStyle.Text(GameStyle.At("Hint", card, 20, 10, 400, 70), hint, 17, GameStyle.Muted, bold: false);
         hintLabel.WordWrap = true;
         var toMenu = menu.SceneObject.AddComponent<SceneButton>();
         toMenu.buildIndex = GameSceneIndex.Start;
@@ -45,6 +57,6 @@ public sealed class EndScreen
             m.playAtStart = true;
         });
         root.SceneObject.SetActive(false);
-        return new EndScreen { Root = root.SceneObject, MainButton = main };
+        return new EndScreen { Root = root.SceneObject, MainButton = main, Stars = stars, Stats = stats, Hint = hintLabel };
     }
 }

@@ -36,6 +36,8 @@ public sealed class FightHud
     /// <summary>The wrong-answer banner's second line: the equation with its right result.</summary>
     public required Label RightAnswer { get; init; }
     public required AnimationManager Intro { get; init; }
+    /// <summary>The right answers in a row, under the health bars; empty while there is no streak.</summary>
+    public required Label Streak { get; init; }
     public required EndScreen WinScreen { get; init; }
     public required EndScreen FailScreen { get; init; }
 
@@ -59,6 +61,8 @@ public sealed class FightHud
             l.format = "LV {0}";
         });
 
+        var streak = GameStyle.ShadowText(GameStyle.At("Streak", top, 170, 842 - TopBottom, 200, 28), "", 22, GameStyle.Gold);
+
         // The answer side's backdrop stays through every phase and reaches past the column, down and sideways, on any window shape.
         var backdrop = UIFactory.Rect("Answer Backdrop", column, Vector2.Zero, new Vector2(1, 0), new Vector2(-2000, -2000), new Vector2(2000, 528));
         UIFactory.Image(backdrop, new Color(0.1f, 0.11f, 0.17f)).RaycastTarget = false;
@@ -81,7 +85,7 @@ public sealed class FightHud
         var banners = BuildBanners(column, out var right, out var wrong, out var rightAnswer);
         var intro = IntroCard(column, opponentName, opponentTagline);
         var win = EndScreen.Build(canvas.Transform, "Win Screen", "VICTORY!", "LEVEL {0} CLEARED", 0, "NEXT FIGHT", GameStyle.Gold, GameStyle.RightGreen,
-            "Your level is saved. The next opponent asks harder sums, then products and quotients.");
+            "Your level is saved.");
         var fail = EndScreen.Build(canvas.Transform, "Fail Screen", "KNOCKED OUT", "LEVEL {0}", 1, "RETRY", GameStyle.WrongRed, new Color(0.3f, 0.55f, 1f),
             "Tip: the clock stands still while you draw. Write the digit large, in one or two strokes.");
         return new FightHud
@@ -101,6 +105,7 @@ public sealed class FightHud
             WrongBanner = wrong,
             RightAnswer = rightAnswer,
             Intro = intro,
+            Streak = streak,
             WinScreen = win,
             FailScreen = fail,
         };

@@ -18,24 +18,34 @@ public static class FightScene
     {
         var content = FightContent.Load();
         var levelIndex = FightManager.CurrentLevel;
-        var level = content.Levels.For(levelIndex);
+        var level = content.Levels.Plan(levelIndex);
         var catalogue = AssetDatabase.Load<GesturePatternDataList>("equations/digits");
         PersonalCatalogue.Refresh(catalogue);
 
         var arena = FightArena.Build(Environments.BuildAll);
-        var opponentProfile = OpponentProfile.For(level?.opponentName ?? "Rival");
-        var hud = FightHud.Build(level?.opponentName ?? "Rival", catalogue._gesturePatternList, opponentProfile.Tagline);
+        var opponentProfile = OpponentProfile.For(level.OpponentName);
+        var hud = FightHud.Build(level.OpponentName, catalogue._gesturePatternList, opponentProfile.Tagline);
         Configured.Add<HealthUI>(hud.PlayerBar.SceneObject, c => c.imageRef = content.PlayerHealthBar);
         Configured.Add<HealthUI>(hud.OpponentBar.SceneObject, c => c.imageRef = content.OpponentHealthBar);
         Configured.Add<TMPRefAssigner>(hud.PlayerHealth.SceneObject, c => c.textRef = content.PlayerHealthText);
         Configured.Add<TMPRefAssigner>(hud.OpponentHealth.SceneObject, c => c.textRef = content.OpponentHealthText);
 
         var effects = new FighterEffects(Effects.BuildHitFX(), DamageNumber(), Effects.BuildPouf());
-        var player = BuildPlayer(content, arena, hud, effects);
-        var opponentTemplate = BuildOpponentTemplate(content, arena, hud, effects, opponentProfile);
+        var player = BuildPlayer(content, arena, hud, effects, level.PlayerHealth);
+        var opponentTemplate = BuildOpponentTemplate(content, arena, hud, effects, opponentProfile, level.OpponentHealth);
         var preview = BuildOpponentPreview(opponentProfile);
 
-        var loop = BuildAnswerLoop(content.Levels.EquationsFor(levelIndex), hud);
+        var loop = BuildAnswerLoop(level, hud);
+        var score = Configured.Add<FightScoreKeeper>(new SceneObject("Score"), k =>
+        {
+            k.loop = loop;
+            k.levelNumber = level.Number;
+            k.streakLabel = hud.Streak;
+            (k.winStats, k.winStars, k.winHint) = (hud.WinScreen.Stats, hud.WinScreen.Stars, hud.WinScreen.Hint);
+            (k.failStats, k.failHint) = (hud.FailScreen.Stats, hud.FailScreen.Hint);
+            k.winNext = NextLevelText.AfterWin(content.Levels, levelIndex);
+            k.failNext = NextLevelText.AfterFail(content.Levels, levelIndex);
+        });
         Configured.Add<AnswerTint>(hud.EquationLabel.SceneObject, t =>
             (t.loop, t.label, t.plain, t.right, t.wrong) = (loop, hud.EquationLabel, GameStyle.Light, GameStyle.RightGreen, new Color(1f, 0.6f, 0.3f)));
         var announcer = Configured.Add<AnnouncerUIManager>(new SceneObject("Announcer"), a =>
@@ -54,6 +64,8 @@ public static class FightScene
 
         hud.Detector.OnRecognize.AddPersistent(loop, nameof(MathEquationSystem.OnRecognize));
         hud.Detector.OnRecognize.AddPersistent(hud.Unread, nameof(UnreadCue.OnRecognize));
+        loop.onGoodAnswer.AddPersistent(score, nameof(FightScoreKeeper.OnGoodAnswer));
+        loop.onWrongAnswer.AddPersistent(score, nameof(FightScoreKeeper.OnWrongAnswer));
         loop.onGoodAnswer.AddPersistent(announcer, nameof(AnnouncerUIManager.Announce), false);
         loop.onGoodAnswer.AddPersistent(player, nameof(Competitor.GoAttack));
         loop.onGoodAnswer.AddPersistent(sounds.Right, nameof(AudioSource.Play));
@@ -86,11 +98,13 @@ public static class FightScene
         inGame.onExitState.AddPersistent(hud.AnswerPanel, nameof(SceneObject.SetActive), false);
 
         var win = Listen(phases, content.Win);
+        win.onEnterState.AddPersistent(score, nameof(FightScoreKeeper.OnWin));
         win.onEnterState.AddPersistent(fight, nameof(FightManager.OnWInEnter));
         win.onEnterState.AddPersistent(hud.WinScreen.Root, nameof(SceneObject.SetActive), true);
         win.onEnterState.AddPersistent(sounds.Win, nameof(AudioSource.Play));
 
         var fail = Listen(phases, content.Fail);
+        fail.onEnterState.AddPersistent(score, nameof(FightScoreKeeper.OnFail));
         fail.onEnterState.AddPersistent(fight, nameof(FightManager.OnFailEnter));
         fail.onEnterState.AddPersistent(hud.FailScreen.Root, nameof(SceneObject.SetActive), true);
         fail.onEnterState.AddPersistent(sounds.Fail, nameof(AudioSource.Play));
@@ -117,7 +131,7 @@ public static class FightScene
         return template.AddComponent<PoolableParticle>();
     }
 
-    private static Player BuildPlayer(FightContent content, FightArena arena, FightHud hud, FighterEffects effects)
+    private static Player BuildPlayer(FightContent content, FightArena arena, FightHud hud, FighterEffects effects, int health)
     {
         var rig = FighterRig.Build(FighterLook.Player, isPlayer: true);
         rig.Root.Transform.SetPositionAndRotation(FightArena.PlayerPosition, Mathf.FromEuler(FightArena.PlayerEuler));
@@ -125,6 +139,7 @@ public static class FightScene
         {
             Configure(p, rig, content.PlayerHealthBar, content.PlayerHealthText, content.PlayerFighter, content.OpponentFighter, arena, effects);
             p.playerRef = content.Player;
+            p.startHealth = health;
             p.gameCamera = arena.GameCamera;
             p.deathEvent!.AddPersistent(content.PlayerDefeated, nameof(BoolScriptableData.Value), true);
             ShowKnockedOut(p.deathEvent, hud.PlayerBar, hud.PlayerHealth);
@@ -132,11 +147,12 @@ public static class FightScene
         return player;
     }
 
-    private static SceneObject BuildOpponentTemplate(FightContent content, FightArena arena, FightHud hud, FighterEffects effects, OpponentProfile profile)
+    private static SceneObject BuildOpponentTemplate(FightContent content, FightArena arena, FightHud hud, FighterEffects effects, OpponentProfile profile, int health)
     {
         var rig = FighterRig.BuildTemplate(profile.look, isPlayer: false);
         var style = Configured.Add<FighterStyle>(rig.Root, s => (s.combos, s.speed) = ([.. profile.combos], profile.speed));
         var opponent = rig.Root.AddComponent<Competitor>();
+        opponent.startHealth = health;
         Configure(opponent, rig, content.OpponentHealthBar, content.OpponentHealthText, content.OpponentFighter, content.PlayerFighter, arena, effects);
         opponent.deathEvent!.AddPersistent(content.OpponentDefeated, nameof(BoolScriptableData.Value), true);
         ShowKnockedOut(opponent.deathEvent, hud.OpponentBar, hud.OpponentHealth);
@@ -181,13 +197,13 @@ public static class FightScene
         c.impulseSource = arena.Shake;
     }
 
-    private static MathEquationSystem BuildAnswerLoop(List<EquationData> equations, FightHud hud) =>
+    private static MathEquationSystem BuildAnswerLoop(LevelPlan level, FightHud hud) =>
         Configured.Add<MathEquationSystem>(new SceneObject("Answer Loop"), loop =>
         {
             loop.randomEquation = true;
-            // A new player needs a moment to read the equation before drawing; the clock stands still while drawing.
-            loop.baseDelayToAsnwer = 4f;
-            loop.equationLists = equations;
+            // The level's answer time: long at first for a new player to read the equation, shorter every level.
+            loop.baseDelayToAsnwer = level.AnswerTime;
+            loop.equationLists = level.Equations;
             loop.equationToDisplay = loop.equationLists.Count > 0 ? loop.equationLists[0] : null;
             loop.drawingGO = hud.DrawingArea;
             loop.equationText = hud.EquationLabel;
