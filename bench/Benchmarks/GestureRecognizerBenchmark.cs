@@ -37,8 +37,7 @@ public class GestureRecognizerBenchmark
         _recognizer = new SceneObject("Recognizer").AddComponent<Recognizer>();
         _recognizer.patterns = patterns;
         _oracle = new LiteralRecognizer(patterns);
-        // A hand-drawn-looking 2 (screen pixels, y up).
-        _oneStroke = Drawing([[(210, 700), (240, 745), (300, 760), (350, 735), (360, 690), (330, 630), (260, 560), (205, 505), (250, 503), (320, 506), (372, 510)]]);
+        _oneStroke = TwoInOneStroke();
         _twoStrokes = FourInTwoStrokes();
         _threeStrokes = SevenInThreeStrokes();
         _recognizer.Recognize(_threeStrokes, true);
@@ -64,6 +63,10 @@ public class GestureRecognizerBenchmark
 
     [GlobalCleanup]
     public void Cleanup() => _host.Dispose();
+
+    /// <summary>A hand-drawn-looking 2 (screen pixels, y up).</summary>
+    internal static GestureData TwoInOneStroke() =>
+        Drawing([[(210, 700), (240, 745), (300, 760), (350, 735), (360, 690), (330, 630), (260, 560), (205, 505), (250, 503), (320, 506), (372, 510)]]);
 
     /// <summary>A 4 drawn as its open corner, then its upright (screen pixels, y up).</summary>
     internal static GestureData FourInTwoStrokes() =>

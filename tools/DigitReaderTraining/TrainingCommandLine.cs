@@ -3,7 +3,7 @@ using DigitDuel.Reading.Training;
 
 namespace DigitReaderTraining;
 
-public sealed record TrainingOptions(string SampleFile, string? Output, int Folds, TrainingSettings Settings);
+public sealed record TrainingOptions(string SampleFile, string? Output, int Folds, TrainingSettings Settings, bool ListWrong = false);
 
 /// <summary>The tool's arguments: --help prints them; a malformed command line is reported on stderr with exit code 1.</summary>
 public static class TrainingCommandLine
@@ -30,12 +30,23 @@ public static class TrainingCommandLine
         {
             if (r.GetValueOrDefault<int[]>() is { } widths && widths.Any(w => w is < 1 or > 1024)) r.AddError("--hidden widths must be 1 to 1024");
         });
+        var share = new Option<float>("--augmented-share") { Description = "Share of the samples drawn changed each epoch (0: none)", HelpName = "S", DefaultValueFactory = _ => defaults.AugmentedShare };
+        share.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<float>() is < 0 or > 1) r.AddError("--augmented-share must be 0 to 1");
+        });
+        var members = new Option<int>("--members") { Description = "Networks trained from their own seeds and averaged", HelpName = "N", DefaultValueFactory = _ => defaults.Members };
+        members.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int>() is < 1 or > 8) r.AddError("--members must be 1 to 8");
+        });
+        var listWrong = new Option<bool>("--list-wrong") { Description = "With --folds: name every held-out sample read wrong" };
         var root = new RootCommand("Trains the learned digit reader on recorded handwriting (seeded, reproducible) and writes its model file.")
         {
-            file, output, folds, epochs, seed, hidden,
+            file, output, folds, epochs, seed, hidden, share, members, listWrong,
         };
         root.SetAction(parse => run(new TrainingOptions(parse.GetRequiredValue(file), parse.GetValue(output), parse.GetValue(folds),
-            defaults with { Epochs = parse.GetValue(epochs), Seed = parse.GetValue(seed), Hidden = parse.GetValue(hidden) ?? defaults.Hidden })));
+            defaults with { Epochs = parse.GetValue(epochs), Seed = parse.GetValue(seed), Hidden = parse.GetValue(hidden) ?? defaults.Hidden, AugmentedShare = parse.GetValue(share), Members = parse.GetValue(members) }, parse.GetValue(listWrong))));
         return root;
     }
 }

@@ -32,6 +32,10 @@ public static class TrainingRun
             Console.Write(Calibration.Table(readings));
             Console.WriteLine("most frequent confusions of held-out writers:");
             foreach (var line in Calibration.Confusions(readings, 12)) Console.WriteLine(line);
+            if (options.ListWrong)
+                foreach (var r in readings.Where(r => !r.Correct).OrderBy(r => r.Sample))
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                        $"  line {r.Sample + 1}: {samples[r.Sample].Writer}, a {r.Label} of {samples[r.Sample].Strokes.Count} strokes read as {r.Digit} ({r.Probability:0.000})"));
             return 0;
         }
 

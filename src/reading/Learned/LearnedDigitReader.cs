@@ -3,7 +3,7 @@ using GestureRecognizer;
 namespace DigitDuel.Reading.Learned;
 
 /// <summary>
-/// Reads a drawn digit with a small trained network: ten probabilities, one per digit. Reading allocates nothing
+/// Reads a drawn digit with a few small trained networks (their probabilities averaged): ten probabilities, one per digit. Reading allocates nothing
 /// and never throws on odd ink (no strokes, empty strokes, one point, NaN, huge coordinates): without ink it gives
 /// a flat reading. Thread-safe once loaded. The shipped model loads from the assets folder, lazily on first use or
 /// ahead of time on a background task (<see cref="PreloadShipped"/>), never on the start-up path.
@@ -16,21 +16,29 @@ public sealed class LearnedDigitReader
     private static readonly object ShippedLock = new();
     private static Task<LearnedDigitReader>? _shipped;
 
-    public LearnedDigitReader(DigitNetwork network, string trainingNotes = "")
+    public LearnedDigitReader(IReadOnlyList<DigitNetwork> members, string trainingNotes = "")
     {
-        if (network.Inputs != InkFeatures.Length) throw new ArgumentException($"the network takes {network.Inputs} inputs, the features have {InkFeatures.Length}", nameof(network));
-        Network = network;
+        if (members.Count is < 1 or > MaxMembers) throw new ArgumentException($"needs 1 to {MaxMembers} networks, not {members.Count}", nameof(members));
+        foreach (var network in members)
+            if (network.Inputs != InkFeatures.Length) throw new ArgumentException($"a network takes {network.Inputs} inputs, the features have {InkFeatures.Length}", nameof(members));
+        Members = members;
         TrainingNotes = trainingNotes;
+        EmbeddingLength = members.Sum(m => m.EmbeddingLength);
     }
 
-    public DigitNetwork Network { get; }
+    public const int MaxMembers = 8;
+
+    /// <summary>The networks whose probabilities are averaged; each was trained from its own seed.</summary>
+    public IReadOnlyList<DigitNetwork> Members { get; }
 
     /// <summary>How the model was trained (its settings, as JSON), as recorded in its file.</summary>
     public string TrainingNotes { get; }
 
     public const int DigitCount = 10;
     public static int FeatureLength => InkFeatures.Length;
-    public int EmbeddingLength => Network.EmbeddingLength;
+
+    /// <summary>The length of <see cref="Embed"/>: the members' last hidden layers side by side.</summary>
+    public int EmbeddingLength { get; }
 
     /// <summary>Loads a model file; a missing or damaged file is an error naming it.</summary>
     public static LearnedDigitReader Load(string path)
@@ -45,7 +53,7 @@ public sealed class LearnedDigitReader
             throw new FileNotFoundException($"learned digit reader '{path}' is missing", path, e);
         }
         var contents = ModelFile.Read(bytes, path);
-        return new LearnedDigitReader(contents.Network, contents.TrainingNotes);
+        return new LearnedDigitReader(contents.Members, contents.TrainingNotes);
     }
 
     /// <summary>The shipped model's file: <see cref="ShippedAsset"/> under the assets folder (LOOM_ASSETS_DIR when set).</summary>
@@ -80,7 +88,7 @@ public sealed class LearnedDigitReader
             probabilities[..DigitCount].Fill(1f / DigitCount);
             return false;
         }
-        Network.Probabilities(features, probabilities[..DigitCount]);
+        ReadFeatures(features, probabilities);
         return true;
     }
 
@@ -88,11 +96,23 @@ public sealed class LearnedDigitReader
     public bool Features(IReadOnlyList<GestureLine> strokes, Span<float> features) => InkFeatures.Compute(strokes, features);
 
     /// <summary>Ten probabilities for features computed earlier by <see cref="Features"/>.</summary>
-    public void ReadFeatures(ReadOnlySpan<float> features, Span<float> probabilities) =>
-        Network.Probabilities(features[..InkFeatures.Length], probabilities[..DigitCount]);
+    public void ReadFeatures(ReadOnlySpan<float> features, Span<float> probabilities)
+    {
+        features = features[..InkFeatures.Length];
+        probabilities = probabilities[..DigitCount];
+        Members[0].Probabilities(features, probabilities);
+        if (Members.Count == 1) return;
+        Span<float> member = stackalloc float[DigitCount];
+        for (var m = 1; m < Members.Count; m++)
+        {
+            Members[m].Probabilities(features, member);
+            for (var d = 0; d < DigitCount; d++) probabilities[d] += member[d];
+        }
+        for (var d = 0; d < DigitCount; d++) probabilities[d] /= Members.Count;
+    }
 
     /// <summary>
-    /// The last hidden layer's activations (<see cref="EmbeddingLength"/> values): the space in which drawings of
+    /// The members' last hidden layers' activations side by side (<see cref="EmbeddingLength"/> values): the space in which drawings of
     /// the same digit lie close, for nearest neighbours among a player's own samples or refitting the last layer.
     /// False, with zeros, without ink.
     /// </summary>
@@ -104,7 +124,12 @@ public sealed class LearnedDigitReader
             embedding[..EmbeddingLength].Clear();
             return false;
         }
-        Network.Embed(features, embedding[..EmbeddingLength]);
+        var at = 0;
+        for (var m = 0; m < Members.Count; m++)
+        {
+            Members[m].Embed(features, embedding.Slice(at, Members[m].EmbeddingLength));
+            at += Members[m].EmbeddingLength;
+        }
         return true;
     }
 }

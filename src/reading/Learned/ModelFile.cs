@@ -4,20 +4,21 @@ namespace DigitDuel.Reading.Learned;
 
 /// <summary>
 /// The learned reader's file: "DDLR", the format version, the feature layout and its length, the training notes
-/// (the settings that reproduce it, as JSON), the layers (sizes, then weights and biases as little-endian floats),
+/// (the settings that reproduce it, as JSON), the number of networks and each one's layers (sizes, then weights and
+/// biases as little-endian floats),
 /// and last an FNV-1a checksum of everything before it, so a damaged file is told apart from a wrong one.
 /// </summary>
 public static class ModelFile
 {
     private static readonly byte[] Magic = "DDLR"u8.ToArray();
-    public const int FormatVersion = 1;
+    public const int FormatVersion = 2;
 
     /// <summary>Changes whenever <see cref="InkFeatures"/> computes something else, so that an old model is refused.</summary>
     public const int FeatureLayout = 1;
 
-    public sealed record Contents(DigitNetwork Network, string TrainingNotes);
+    public sealed record Contents(IReadOnlyList<DigitNetwork> Members, string TrainingNotes);
 
-    public static byte[] Write(DigitNetwork network, string trainingNotes)
+    public static byte[] Write(IReadOnlyList<DigitNetwork> members, string trainingNotes)
     {
         using var stream = new MemoryStream();
         using (var w = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true))
@@ -25,17 +26,21 @@ public static class ModelFile
             w.Write(Magic);
             w.Write(FormatVersion);
             w.Write(FeatureLayout);
-            w.Write(network.Inputs);
+            w.Write(InkFeatures.Length);
             var notes = Encoding.UTF8.GetBytes(trainingNotes);
             w.Write(notes.Length);
             w.Write(notes);
-            w.Write(network.Layers.Count);
-            foreach (var layer in network.Layers)
+            w.Write(members.Count);
+            foreach (var network in members)
             {
-                w.Write(layer.Inputs);
-                w.Write(layer.Outputs);
-                foreach (var v in layer.Weights) w.Write(v);
-                foreach (var v in layer.Bias) w.Write(v);
+                w.Write(network.Layers.Count);
+                foreach (var layer in network.Layers)
+                {
+                    w.Write(layer.Inputs);
+                    w.Write(layer.Outputs);
+                    foreach (var v in layer.Weights) w.Write(v);
+                    foreach (var v in layer.Bias) w.Write(v);
+                }
             }
         }
         var body = stream.ToArray();
@@ -53,7 +58,19 @@ public static class ModelFile
         var body = bytes.AsSpan(0, bytes.Length - 8);
         if (BitConverter.ToUInt64(bytes, bytes.Length - 8) != Checksum(body)) throw Fault("damaged: its checksum does not match its contents (truncated or altered file)");
 
-        using var r = new BinaryReader(new MemoryStream(bytes, 0, body.Length, writable: false), Encoding.UTF8);
+        try
+        {
+            return Parse(bytes, body.Length, Fault);
+        }
+        catch (EndOfStreamException)
+        {
+            throw Fault("ends before its last layer");
+        }
+    }
+
+    private static Contents Parse(byte[] bytes, int bodyLength, Func<string, InvalidDataException> Fault)
+    {
+        using var r = new BinaryReader(new MemoryStream(bytes, 0, bodyLength, writable: false), Encoding.UTF8);
         r.ReadBytes(Magic.Length);
         var version = r.ReadInt32();
         if (version != FormatVersion) throw Fault($"format version {version}, this build reads {FormatVersion}");
@@ -62,35 +79,45 @@ public static class ModelFile
         var inputs = r.ReadInt32();
         if (inputs != InkFeatures.Length) throw Fault($"input length {inputs}, the features have {InkFeatures.Length}");
         var notesLength = r.ReadInt32();
-        if (notesLength < 0 || notesLength > body.Length) throw Fault($"training notes length {notesLength} out of range");
+        if (notesLength < 0 || notesLength > bodyLength) throw Fault($"training notes length {notesLength} out of range");
         var notes = Encoding.UTF8.GetString(r.ReadBytes(notesLength));
+        var memberCount = r.ReadInt32();
+        if (memberCount is < 1 or > LearnedDigitReader.MaxMembers) throw Fault($"network count {memberCount} out of range 1–{LearnedDigitReader.MaxMembers}");
+        var members = new List<DigitNetwork>(memberCount);
+        for (var m = 0; m < memberCount; m++) members.Add(Network(r, m, inputs, bodyLength, Fault));
+        if (r.BaseStream.Position != bodyLength) throw Fault($"{bodyLength - r.BaseStream.Position} unexpected bytes after the last layer");
+        return new Contents(members, notes);
+    }
+
+    private static DigitNetwork Network(BinaryReader r, int member, int inputs, int fileLength, Func<string, InvalidDataException> fault)
+    {
         var count = r.ReadInt32();
-        if (count is < 1 or > 16) throw Fault($"layer count {count} out of range 1–16");
+        if (count is < 1 or > 16) throw fault($"network {member}: layer count {count} out of range 1–16");
         var layers = new List<DenseLayer>(count);
         for (var i = 0; i < count; i++)
         {
             var layerInputs = r.ReadInt32();
             var outputs = r.ReadInt32();
             var expectedInputs = i == 0 ? inputs : layers[i - 1].Outputs;
-            if (layerInputs != expectedInputs) throw Fault($"layer {i} takes {layerInputs} inputs, expected {expectedInputs}");
-            if (outputs is < 1 or > DigitNetwork.MaxWidth) throw Fault($"layer {i} has {outputs} outputs, out of range 1–{DigitNetwork.MaxWidth}");
-            if ((long)layerInputs * outputs * 4 > body.Length) throw Fault($"layer {i} is larger than the file");
-            var weights = Floats(r, layerInputs * outputs, i, "weights", Fault);
-            var bias = Floats(r, outputs, i, "bias", Fault);
+            var name = $"network {member}, layer {i}";
+            if (layerInputs != expectedInputs) throw fault($"{name} takes {layerInputs} inputs, expected {expectedInputs}");
+            if (outputs is < 1 or > DigitNetwork.MaxWidth) throw fault($"{name} has {outputs} outputs, out of range 1–{DigitNetwork.MaxWidth}");
+            if ((long)layerInputs * outputs * 4 > fileLength) throw fault($"{name} is larger than the file");
+            var weights = Floats(r, layerInputs * outputs, name, "weights", fault);
+            var bias = Floats(r, outputs, name, "bias", fault);
             layers.Add(new DenseLayer(layerInputs, outputs, weights, bias));
         }
-        if (layers[^1].Outputs != 10) throw Fault($"the last layer gives {layers[^1].Outputs} outputs, not 10");
-        if (r.BaseStream.Position != body.Length) throw Fault($"{body.Length - r.BaseStream.Position} unexpected bytes after the last layer");
-        return new Contents(new DigitNetwork(layers), notes);
+        if (layers[^1].Outputs != LearnedDigitReader.DigitCount) throw fault($"network {member}: the last layer gives {layers[^1].Outputs} outputs, not 10");
+        return new DigitNetwork(layers);
     }
 
-    private static float[] Floats(BinaryReader r, int count, int layer, string field, Func<string, InvalidDataException> fault)
+    private static float[] Floats(BinaryReader r, int count, string layer, string field, Func<string, InvalidDataException> fault)
     {
         var values = new float[count];
         for (var i = 0; i < count; i++)
         {
             values[i] = r.ReadSingle();
-            if (!float.IsFinite(values[i])) throw fault($"layer {layer} {field}[{i}] is not a finite number");
+            if (!float.IsFinite(values[i])) throw fault($"{layer} {field}[{i}] is not a finite number");
         }
         return values;
     }

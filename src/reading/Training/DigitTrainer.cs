@@ -3,18 +3,26 @@ using DigitDuel.Reading.Learned;
 namespace DigitDuel.Reading.Training;
 
 /// <summary>
-/// Trains the learned reader's network: minibatch Adam on softmax cross-entropy, the learning rate falling along a
+/// Trains the learned reader's networks, each from its own seed: minibatch Adam on softmax cross-entropy, the learning rate falling along a
 /// cosine, each epoch's samples drawn anew by <see cref="StrokeAugmentation"/>. Every random step comes from the
 /// settings' seed and the arithmetic runs in a fixed order, so the same samples and settings give the same bytes;
 /// only the features are computed in parallel, each from its own seeded stream.
 /// </summary>
 public static class DigitTrainer
 {
-    public static DigitNetwork Train(IReadOnlyList<DigitSample> samples, TrainingSettings settings, Action<string>? progress = null)
+    public static IReadOnlyList<DigitNetwork> Train(IReadOnlyList<DigitSample> samples, TrainingSettings settings, Action<string>? progress = null)
     {
         var usable = samples.Where(s => s.Label is >= 0 and <= 9 && s.Strokes.Any(x => x.Count > 0)).ToList();
         if (usable.Count == 0) throw new ArgumentException("no usable samples (labels 0–9 with ink)", nameof(samples));
-        var network = Initial(settings);
+        if (settings.Members is < 1 or > LearnedDigitReader.MaxMembers) throw new ArgumentException($"members must be 1 to {LearnedDigitReader.MaxMembers}", nameof(settings));
+        var members = new DigitNetwork[settings.Members];
+        Parallel.For(0, members.Length, m => members[m] = TrainOne(usable, settings, settings.Seed + 1_000_003UL * (ulong)m, m == 0 ? progress : null));
+        return members;
+    }
+
+    private static DigitNetwork TrainOne(List<DigitSample> usable, TrainingSettings settings, ulong seed, Action<string>? progress)
+    {
+        var network = Initial(settings, seed);
         var state = new TrainingState(network);
         var features = new float[usable.Count * InkFeatures.Length];
         var steps = settings.Epochs * ((usable.Count + settings.BatchSize - 1) / settings.BatchSize);
@@ -23,13 +31,13 @@ public static class DigitTrainer
         {
             Parallel.For(0, usable.Count, i =>
             {
-                var random = SeededRandom.Stream(settings.Seed, 100 + (ulong)epoch, (ulong)i);
+                var random = SeededRandom.Stream(seed, 100 + (ulong)epoch, (ulong)i);
                 var lines = random.Chance(settings.AugmentedShare)
                     ? StrokeAugmentation.Apply(usable[i].Strokes, settings.Augmentation, random)
                     : usable[i].Lines();
                 InkFeatures.Compute(lines, features.AsSpan(i * InkFeatures.Length, InkFeatures.Length));
             });
-            var order = Shuffled(usable.Count, SeededRandom.Stream(settings.Seed, 2, (ulong)epoch));
+            var order = Shuffled(usable.Count, SeededRandom.Stream(seed, 2, (ulong)epoch));
             var loss = 0.0;
             for (var start = 0; start < order.Length; start += settings.BatchSize)
             {
@@ -44,15 +52,15 @@ public static class DigitTrainer
                 var rate = settings.FinalLearningRate + 0.5 * (settings.LearningRate - settings.FinalLearningRate) * (1 + Math.Cos(Math.PI * progressShare));
                 state.Step((float)rate, settings.WeightDecay, end - start);
             }
-            progress?.Invoke($"epoch {epoch + 1}/{settings.Epochs}: loss {loss / usable.Count:0.0000}");
+            progress?.Invoke($"epoch {epoch + 1}/{settings.Epochs} (first network): loss {loss / usable.Count:0.0000}");
         }
         return network;
     }
 
     /// <summary>He-initialised layers of the settings' widths, biases zero.</summary>
-    private static DigitNetwork Initial(TrainingSettings settings)
+    private static DigitNetwork Initial(TrainingSettings settings, ulong seed)
     {
-        var random = SeededRandom.Stream(settings.Seed, 1);
+        var random = SeededRandom.Stream(seed, 1);
         var widths = new List<int> { InkFeatures.Length };
         widths.AddRange(settings.Hidden);
         widths.Add(LearnedDigitReader.DigitCount);

@@ -7,6 +7,9 @@ public sealed record TrainingSettings
 {
     public ulong Seed { get; init; } = 1;
     public int Epochs { get; init; } = 40;
+
+    /// <summary>Networks trained, each from its own seed and augmentations; the reader averages them.</summary>
+    public int Members { get; init; } = 3;
     public int[] Hidden { get; init; } = [192, 64];
     public float LearningRate { get; init; } = 0.002f;
     public float FinalLearningRate { get; init; } = 0.00005f;

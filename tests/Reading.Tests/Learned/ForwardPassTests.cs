@@ -28,6 +28,14 @@ public class ForwardPassTests
         return (exp.Select(e => e / exp.Sum()).ToArray(), embedding);
     }
 
+    /// <summary>The members' probabilities averaged, their last hidden layers side by side.</summary>
+    private static (double[] Probabilities, double[] Embedding) Literal(IReadOnlyList<DigitNetwork> members, float[] input)
+    {
+        var readings = members.Select(m => Literal(m, input)).ToList();
+        var probabilities = Enumerable.Range(0, 10).Select(d => readings.Sum(r => r.Probabilities[d]) / readings.Count).ToArray();
+        return (probabilities, readings.SelectMany(r => r.Embedding).ToArray());
+    }
+
     private static IEnumerable<float[]> Inputs()
     {
         var reader = LearnedDigitReader.LoadShipped();
@@ -49,9 +57,14 @@ public class ForwardPassTests
         var embedding = new float[reader.EmbeddingLength];
         foreach (var input in Inputs())
         {
-            var (expected, expectedEmbedding) = Literal(reader.Network, input);
+            var (expected, expectedEmbedding) = Literal(reader.Members, input);
             reader.ReadFeatures(input, probabilities);
-            reader.Network.Embed(input, embedding);
+            var at = 0;
+            foreach (var member in reader.Members)
+            {
+                member.Embed(input, embedding.AsSpan(at, member.EmbeddingLength));
+                at += member.EmbeddingLength;
+            }
             for (var d = 0; d < 10; d++) Assert.Equal(expected[d], probabilities[d], 1e-5);
             for (var e = 0; e < embedding.Length; e++) Assert.Equal(expectedEmbedding[e], embedding[e], 1e-3 + 1e-5 * Math.Abs(expectedEmbedding[e]));
         }

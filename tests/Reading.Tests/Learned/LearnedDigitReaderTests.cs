@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using DigitDuel.Reading.Learned;
 using GestureRecognizer;
@@ -9,7 +10,7 @@ public class LearnedDigitReaderTests
     /// <summary>What the shipped model read for each fixture digit when it was committed: the top digit and its probability.</summary>
     private static readonly (int Digit, float Probability)[] Recorded =
     [
-        (0, 1.000f), (1, 0.993f), (2, 1.000f), (3, 1.000f), (4, 1.000f), (5, 1.000f), (6, 1.000f), (7, 0.982f), (8, 1.000f), (9, 1.000f),
+        (0, 1.000f), (1, 0.992f), (2, 1.000f), (3, 1.000f), (4, 1.000f), (5, 1.000f), (6, 1.000f), (7, 0.974f), (8, 1.000f), (9, 1.000f), (9, 1.000f), (1, 1.000f),
     ];
 
     [Fact]
@@ -19,13 +20,17 @@ public class LearnedDigitReaderTests
         var samples = FixtureDigits.All();
         Assert.Equal(Recorded.Length, samples.Count);
         var p = new float[10];
-        for (var i = 0; i < samples.Count; i++)
+        var read = new List<(int Digit, float Probability)>();
+        foreach (var sample in samples)
         {
-            Assert.True(reader.Read(samples[i].Lines(), p));
+            Assert.True(reader.Read(sample.Lines(), p));
             var top = Array.IndexOf(p, p.Max());
-            Assert.True(top == Recorded[i].Digit && Math.Abs(p[top] - Recorded[i].Probability) < 0.001f,
-                $"fixture digit {i} (a {samples[i].Label}): recorded {Recorded[i]}, read ({top}, {p[top]})");
+            read.Add((top, p[top]));
         }
+        var all = string.Join(", ", read.Select(r => string.Create(CultureInfo.InvariantCulture, $"({r.Digit}, {r.Probability:0.000}f)")));
+        for (var i = 0; i < samples.Count; i++)
+            Assert.True(read[i].Digit == Recorded[i].Digit && Math.Abs(read[i].Probability - Recorded[i].Probability) < 0.001f,
+                $"fixture digit {i} (a {samples[i].Label}): recorded {Recorded[i]}; read {all}");
     }
 
     private static GestureLine Line(params Vector2[] points) => new() { points = [.. points] };

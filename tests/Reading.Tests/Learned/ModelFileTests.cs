@@ -54,11 +54,16 @@ public class ModelFileTests
     public void Writing_and_reading_keep_every_weight()
     {
         var reader = LearnedDigitReader.LoadShipped();
-        var bytes = ModelFile.Write(reader.Network, reader.TrainingNotes);
+        var bytes = ModelFile.Write(reader.Members, reader.TrainingNotes);
         Assert.Equal(Shipped(), bytes);
         var again = ModelFile.Read(bytes, "memory");
         Assert.Equal(reader.TrainingNotes, again.TrainingNotes);
-        for (var l = 0; l < reader.Network.Layers.Count; l++)
-            Assert.Equal(reader.Network.Layers[l].Weights, again.Network.Layers[l].Weights);
+        Assert.Equal(reader.Members.Count, again.Members.Count);
+        for (var m = 0; m < reader.Members.Count; m++)
+            for (var l = 0; l < reader.Members[m].Layers.Count; l++)
+            {
+                Assert.Equal(reader.Members[m].Layers[l].Weights, again.Members[m].Layers[l].Weights);
+                Assert.Equal(reader.Members[m].Layers[l].Bias, again.Members[m].Layers[l].Bias);
+            }
     }
 }
