@@ -42,7 +42,7 @@ public static class AppCommandLine
             var path = r.GetValueOrDefault<string?>();
             if (path is not null && !FrameCapture.IsPngPath(path)) r.AddError($"--screenshot writes PNG files only: \"{path}\" must end in .png");
         });
-        var fixedStep = new Option<bool>("--fixed-step") { Description = "Advance game time by exactly 1/60 s each frame, so seeded runs repeat bit for bit" };
+        var fixedStep = new Option<bool>("--fixed-step") { Description = "Advance game time by exactly 1/60 s each frame, unpaced, so seeded runs repeat bit for bit and finish as fast as they draw" };
         var seed = new Option<int?>("--seed") { Description = "Seed for the random numbers" };
         var headless = new Option<bool>("--headless") { Description = "Run the scenes without a window for N frames (default 60) and print a summary" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Open the window full screen" };

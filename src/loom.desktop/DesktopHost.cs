@@ -21,6 +21,15 @@ public sealed class DesktopHost : IFrameDriver, IDisposable
     /// <summary>The density of an unscaled desktop screen.</summary>
     private const float LogicalDpi = 96f;
 
+    /// <summary>
+    /// Set to "1", the host prints <see cref="ReadyLine"/> on standard output once the first frame is shown: a
+    /// program that drives the window from outside (a test with xdotool, a script) waits for it instead of sleeping.
+    /// </summary>
+    public const string ReadyVariable = "LOOM_READY_LINE";
+
+    public const string ReadyLine = "loom: ready";
+
+    private readonly bool _announceReady = Environment.GetEnvironmentVariable(ReadyVariable) == "1";
     private readonly DesktopOptions _options;
     private int _appliedFrameRate = int.MinValue;
     private bool _lastFocused;
@@ -193,6 +202,11 @@ public sealed class DesktopHost : IFrameDriver, IDisposable
         _captureThisFrame = _options.ScreenshotPath is not null && _options.Frames > 0 && FramesRun + 1 == _options.Frames;
         Engine.RunFrame(dt, this);
         FramesRun++;
+        if (FramesRun == 1 && _announceReady)
+        {
+            Console.Out.WriteLine(ReadyLine);
+            Console.Out.Flush();
+        }
         if (Raylib.WindowShouldClose())
         {
             _closeRequested = true;
@@ -255,7 +269,8 @@ public sealed class DesktopHost : IFrameDriver, IDisposable
 
     private void ApplyFrameRate()
     {
-        var fps = Application.TargetFrameRate;
+        // Fixed steps follow no clock: their frames run as fast as they are drawn.
+        var fps = _options.FixedStep ? 0 : Application.TargetFrameRate;
         if (fps == _appliedFrameRate) return;
         _appliedFrameRate = fps;
         Raylib.SetTargetFPS(fps > 0 ? fps : 0);

@@ -18,7 +18,10 @@ public sealed record DesktopOptions
     /// <summary>Game time per frame with <see cref="FixedStep"/>.</summary>
     public const float FixedStepSeconds = 1f / 60f;
 
-    /// <summary>Each frame advances game time by <see cref="FixedStepSeconds"/> instead of the real frame time.</summary>
+    /// <summary>
+    /// Each frame advances game time by <see cref="FixedStepSeconds"/> instead of the real frame time, and frames run
+    /// unpaced: a fixed-step run repeats bit for bit and takes only as long as its frames take to draw.
+    /// </summary>
     public bool FixedStep { get; init; }
 
     /// <summary>Where to write the last frame as a PNG, or null for no screenshot.</summary>

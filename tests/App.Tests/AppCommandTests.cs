@@ -35,17 +35,11 @@ public sealed class AppCommandTests
         DisplayServer.Ensure();
         Assert.Null(Xdo.Missing);
         var file = Path.Combine(Path.GetTempPath(), "digitduel-close-" + Guid.NewGuid().ToString("N") + ".png");
-        using var app = AppProcess.Start("--screenshot", file);
-        var error = app.StandardError.ReadToEndAsync();
+        var (app, error) = AppProcess.StartReady("--screenshot", file);
+        using var _ = app;
         try
         {
-            string? window = null;
-            for (var i = 0; i < 100 && window is null && !app.HasExited; i++)
-            {
-                var found = Xdo.TrySearch("^Digit Duel$");
-                if (found is null) Thread.Sleep(100);
-                window = found;
-            }
+            var window = Xdo.TrySearch("^Digit Duel$");
             Assert.NotNull(window);
             WindowCloser.RequestClose(ulong.Parse(window));
             Assert.True(app.WaitForExit(30_000), "the program should quit when its window is closed");

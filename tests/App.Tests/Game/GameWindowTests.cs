@@ -141,7 +141,8 @@ public sealed class GameWindowTests(DesktopFixture fixture) : IDisposable
 }
 
 /// <summary>A window test that draws real handwriting: skipped, saying why, without a display or without the samples.</summary>
-public sealed class HandwritingDisplayFactAttribute : FactAttribute
+[Xunit.Sdk.TraitDiscoverer(WindowTests.Discoverer, WindowTests.Assembly)]
+public sealed class HandwritingDisplayFactAttribute : FactAttribute, Xunit.Sdk.ITraitAttribute
 {
     public HandwritingDisplayFactAttribute()
     {

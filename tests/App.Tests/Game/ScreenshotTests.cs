@@ -4,8 +4,8 @@ using DesktopHarness;
 namespace App.Tests.Game;
 
 /// <summary>
-/// The real program's start, win and fail screens under Xvfb, played by the autoplay bot, checked for their key
-/// pixels. With DIGITDUEL_SCREENSHOTS=DIR the screenshots are also kept there (docs/images for the README).
+/// The real program's start, win and fail screens under Xvfb, played by the autoplay bot in fixed steps (unpaced),
+/// checked for their key pixels. With DIGITDUEL_SCREENSHOTS=DIR the screenshots are also kept there (docs/images for the README).
 /// </summary>
 public sealed class ScreenshotTests : IDisposable
 {
@@ -18,9 +18,9 @@ public sealed class ScreenshotTests : IDisposable
     /// <summary>Each screen, how the program is asked for it, and its main button's colour just inside its lower left corner.</summary>
     public static TheoryData<string, string[], Hue> Screens => new()
     {
-        { "start", ["--frames", "45"], Hue.Red },
-        { "win", ["--autoplay", "right", "--seed", "2"], Hue.Green },
-        { "fail", ["--autoplay", "wrong", "--seed", "2"], Hue.Blue },
+        { "start", ["--frames", "45", "--fixed-step"], Hue.Red },
+        { "win", ["--autoplay", "right", "--seed", "2", "--fixed-step"], Hue.Green },
+        { "fail", ["--autoplay", "wrong", "--seed", "2", "--fixed-step"], Hue.Blue },
     };
 
     [DisplayTheory]

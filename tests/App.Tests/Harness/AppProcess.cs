@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Loom.Desktop;
 
 namespace App.Tests.Harness;
 
@@ -7,11 +8,30 @@ public static class AppProcess
 {
     public static (int ExitCode, string Output, string Error) Run(params string[] args) => Run(new Dictionary<string, string>(), args);
 
-    /// <summary>Starts the program and returns at once; the caller waits for it.</summary>
-    public static Process Start(params string[] args)
+    /// <summary>
+    /// Starts the program and returns once its first frame is shown (its ready line), so xdotool can drive the
+    /// window at once; its error output is collected in the background, its other output skipped.
+    /// </summary>
+    public static (Process App, Task<string> Error) StartReady(params string[] args)
     {
-        var start = StartInfo(args, new Dictionary<string, string>());
-        return Process.Start(start) ?? throw new InvalidOperationException("could not start DigitDuel");
+        var start = StartInfo(args, new Dictionary<string, string> { [DesktopHost.ReadyVariable] = "1" });
+        var app = Process.Start(start) ?? throw new InvalidOperationException("could not start DigitDuel");
+        var error = app.StandardError.ReadToEndAsync();
+        var ready = Task.Run(() =>
+        {
+            while (app.StandardOutput.ReadLine() is { } line)
+                if (line == DesktopHost.ReadyLine) return true;
+            return false;
+        });
+        if (!ready.Wait(60_000) || !ready.Result)
+        {
+            if (!app.HasExited) app.Kill(true);
+            app.WaitForExit();
+            app.Dispose();
+            Assert.Fail($"DigitDuel {string.Join(' ', args)} never showed its first frame: {error.Result}");
+        }
+        _ = app.StandardOutput.ReadToEndAsync();
+        return (app, error);
     }
 
     public static (int ExitCode, string Output, string Error) Run(IReadOnlyDictionary<string, string> environment, params string[] args)

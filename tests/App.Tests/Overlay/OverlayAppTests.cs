@@ -43,35 +43,32 @@ public sealed class OverlayAppTests
     public void Control_G_shows_the_basic_frame_rate_alone_and_control_H_hides_everything(string key, bool numberShown)
     {
         Assert.Null(Xdo.Missing);
-        var shot = Shot(key, "--overlay", "--fps-thresholds", "1000,999", "--frames", "420");
+        var shot = Shot(key, "--overlay", "--fps-thresholds", "1000,999", "--frames", "180");
         Assert.Equal(numberShown, shot.Count(FpsNumber, Critical, 40) >= 20);
         Assert.Equal(0, shot.Count(FpsGraph, Critical, 40));
         Assert.Equal(0, shot.Count(RamTexts, Reserved, 40));
     }
 
-    /// <summary>Runs the program to its last frame (pressing Ctrl+<paramref name="key"/> on the way) and reads its screenshot.</summary>
+    /// <summary>
+    /// Runs the program to its last frame and reads its screenshot. With <paramref name="key"/>, Ctrl and the key go
+    /// down as soon as the first frame is shown and stay down until the program ends, so the press lands in some
+    /// frame however slowly the machine runs.
+    /// </summary>
     private static Pixels Shot(string? key, params string[] args)
     {
         DisplayServer.Ensure();
         var file = Path.Combine(Path.GetTempPath(), "digitduel-overlay-" + Guid.NewGuid().ToString("N") + ".png");
-        using var app = AppProcess.Start([.. args, "--screenshot", file]);
-        var error = app.StandardError.ReadToEndAsync();
+        var (app, error) = AppProcess.StartReady([.. args, "--screenshot", file]);
+        var held = false;
         try
         {
             if (key is not null)
             {
-                string? window = null;
-                for (var i = 0; i < 1200 && window is null && !app.HasExited; i++)
-                {
-                    window = Xdo.TrySearch("^Digit Duel$");
-                    if (window is null) Thread.Sleep(50);
-                }
+                var window = Xdo.TrySearch("^Digit Duel$");
                 Assert.NotNull(window);
-                Thread.Sleep(1500);
                 Xdo.Run("mousemove", "--window", window, "100", "500");
                 Xdo.Run("keydown", "ctrl+" + key);
-                Thread.Sleep(150);
-                Xdo.Run("keyup", "ctrl+" + key);
+                held = true;
             }
             Assert.True(app.WaitForExit(120_000), "the program should stop after its frames");
             Assert.True(app.ExitCode == 0, error.Result);
@@ -79,7 +76,9 @@ public sealed class OverlayAppTests
         }
         finally
         {
+            if (held) Xdo.Run("keyup", "ctrl+" + key);
             if (!app.HasExited) app.Kill(true);
+            app.Dispose();
             File.Delete(file);
         }
     }
