@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using App.Tests.Harness;
 using DesktopHarness;
+using Kelvoworks.KelvoConsole.Performance;
 
 namespace App.Tests.Overlay;
 
@@ -12,8 +13,12 @@ public sealed class OverlayAppTests
 {
     private static readonly (byte, byte, byte) Good = (118, 212, 58), Caution = (243, 232, 0), Critical = (220, 41, 30), Reserved = (205, 84, 229);
 
-    // Regions of the 540×960 window, from its top-left corner: the frame-rate number, the graph, the memory texts.
-    private static readonly (int X, int Y, int W, int H) FpsNumber = (440, 9, 60, 28), FpsGraph = (328, 60, 198, 30), RamTexts = (420, 100, 90, 46);
+    // Regions of the 540×960 window, from its top-left corner: the frame-rate number, the graph, the memory texts,
+    // and a strip of the left side at the same height; the panels start below the game's top strip. The runs show
+    // the teaching scene, whose plain backdrop holds none of the overlay's colours there (the fighters' arena does).
+    private const int Top = (int)(PerformanceOverlayBuilder.TopInset - PerformanceOverlayBuilder.Margin);
+    private static readonly (int X, int Y, int W, int H) FpsNumber = (440, Top + 9, 60, 28), FpsGraph = (328, Top + 60, 198, 30),
+        RamTexts = (420, Top + 100, 90, 46), LeftSide = (8, Top + 9, 250, 100);
 
     [DisplayTheory]
     [InlineData("1000,999", "critical")]
@@ -25,7 +30,7 @@ public sealed class OverlayAppTests
         var shot = Shot(null, "--overlay", "--fps-thresholds", thresholds, "--frames", "150");
         Assert.True(shot.Count(FpsNumber, colour, 40) >= 20, $"frame-rate number in the {band} colour");
         Assert.True(shot.Count(FpsGraph, colour, 60) >= 100, $"frame-rate graph in the {band} colour");
-        Assert.Equal(0, shot.Count((8, 9, 250, 100), colour, 20));
+        Assert.Equal(0, shot.Count(LeftSide, colour, 20));
         Assert.True(shot.Count(RamTexts, Reserved, 40) >= 10, "memory texts below the frame rate");
     }
 
@@ -58,7 +63,7 @@ public sealed class OverlayAppTests
     {
         DisplayServer.Ensure();
         var file = Path.Combine(Path.GetTempPath(), "digitduel-overlay-" + Guid.NewGuid().ToString("N") + ".png");
-        var (app, error) = AppProcess.StartReady([.. args, "--screenshot", file]);
+        var (app, error) = AppProcess.StartReady([.. args, "--scene", "3", "--screenshot", file]);
         var held = false;
         try
         {
