@@ -1,3 +1,4 @@
+using DigitDuel.Reading.Learned;
 using GestureRecognizer;
 
 namespace DigitDuel.Reading;
@@ -13,6 +14,9 @@ public sealed record FightReaderOptions
 
     /// <summary>Parts whose gap is at least this are two digits; in between, the readings decide.</summary>
     public float SplitAbove { get; init; } = 0.3f;
+
+    /// <summary>In between, when both layouts read, one must be this much surer of its least sure digit to be taken.</summary>
+    public float CloseCall { get; init; } = 0.05f;
 
     public CombinationRule Rule { get; init; } = new();
 }
@@ -48,6 +52,14 @@ public sealed class FightReader
         Options = options ?? new FightReaderOptions();
     }
 
+    /// <summary>
+    /// The fight's reader: the shipped and personal templates, the learned reader, and the player's own samples in
+    /// its terms.
+    /// </summary>
+    public static FightReader WithLearned(IEnumerable<GesturePattern> shipped, IReadOnlyList<GesturePattern> personal, LearnedDigitReader learned,
+        FightReaderOptions? options = null) =>
+        new(shipped, personal, new LearnedDigits(learned), personal.Count > 0 ? new PersonalNeighbours(learned, personal) : null, options);
+
     public FightReaderOptions Options { get; }
 
     /// <summary>Whether a learned reader takes part.</summary>
@@ -80,58 +92,75 @@ public sealed class FightReader
         return new DrawingAnalysis(strokes, layout, false, one, left, right);
     }
 
-    /// <summary>Judges an analysis against <paramref name="expected"/> (none: just read it).</summary>
+    /// <summary>Judges an analysis against <paramref name="expected"/> (none: just read it) by this reader's rule.</summary>
     /// <exception cref="ArgumentOutOfRangeException">The expected answer is not 0–99.</exception>
-    public NumberReading Judge(DrawingAnalysis analysis, int? expected)
+    public NumberReading Judge(DrawingAnalysis analysis, int? expected) => Judge(analysis, expected, Options);
+
+    /// <summary>Judges an analysis by the given options' layout limits and rule: for tools that compare rules on the same analyses.</summary>
+    public static NumberReading Judge(DrawingAnalysis analysis, int? expected, FightReaderOptions options)
     {
         if (expected is < 0 or > 99) throw new ArgumentOutOfRangeException(nameof(expected), $"an answer is 0 to 99, not {expected}");
         if (analysis.One is not { } one) return NumberReading.Nothing(mayChange: !analysis.Scribble && analysis.Strokes.Count > 0);
-        var single = Build([one], expected);
+        var single = Build([one], expected, options.Rule);
         if (analysis.Left is not { } left || analysis.Right is not { } right) return single;
-        var pair = Build([left, right], expected);
-        if (analysis.Layout.Gap >= Options.SplitAbove) return pair;
-        // Too close to tell by position: an accepted answer decides, then the layout that reads fully. When both
-        // read, overlapping ink is one digit (two were only tried for digits that touch); a gap too narrow to
-        // call is not read.
+        var pair = Build([left, right], expected, options.Rule);
+        if (analysis.Layout.Gap >= options.SplitAbove) return pair;
+        // Too close to tell by position: an accepted answer decides, then the layout that reads fully; when both
+        // read, the one whose least sure digit is clearly surer. Otherwise the grouping is too close to call and
+        // nothing is read.
         if (single.Accepted != pair.Accepted) return single.Accepted ? single : pair;
         var singleRead = single.Number is not null;
         var pairRead = pair.Number is not null;
         if (singleRead != pairRead) return singleRead ? single : pair;
         if (!singleRead) return single;
-        return analysis.Layout.Gap <= 0f ? single : NumberReading.Nothing(mayChange: true);
+        var surer = Sureness(single, [one]) - Sureness(pair, [left, right]);
+        if (surer >= options.CloseCall) return single;
+        if (surer <= -options.CloseCall) return pair;
+        return NumberReading.Nothing(mayChange: true);
     }
 
-    private NumberReading Build(GroupEvidence[] groups, int? expected)
+    private static NumberReading Build(GroupEvidence[] groups, int? expected, CombinationRule rule)
     {
         var wanted = expected is { } x ? (x >= 10 ? [x / 10, x % 10] : new[] { x }) : null;
         var digits = new DigitGroup[groups.Length];
+        var verdicts = new DigitVerdict[groups.Length];
         var accepted = wanted is not null && wanted.Length == groups.Length;
         var complete = true;
         for (var i = 0; i < groups.Length; i++)
         {
             var g = groups[i];
-            var supports = wanted is not null && wanted.Length == groups.Length && Options.Rule.Supports(g.Evidence, wanted[i], g.Verdict);
+            verdicts[i] = rule.Decide(g.Evidence);
+            var supports = wanted is not null && wanted.Length == groups.Length && rule.Supports(g.Evidence, wanted[i], verdicts[i]);
             accepted &= supports;
-            complete &= g.Verdict.Digit is not null;
-            digits[i] = new DigitGroup(g.Strokes, g.Bounds, g.Verdict, supports);
+            complete &= verdicts[i].Digit is not null;
+            digits[i] = new DigitGroup(g.Strokes, g.Bounds, verdicts[i], supports);
         }
-        int? number = accepted ? expected : complete ? Compose(groups) : null;
-        var mayChange = !accepted && MayChange(groups, wanted);
+        int? number = accepted ? expected : complete ? Compose(verdicts) : null;
+        var mayChange = !accepted && MayChange(groups, verdicts, wanted);
         return new NumberReading(number, NumberReading.TextOf(number), accepted, mayChange, digits);
     }
 
+    /// <summary>How sure the reading's least sure digit is.</summary>
+    private static float Sureness(NumberReading reading, GroupEvidence[] groups)
+    {
+        var least = 1f;
+        for (var i = 0; i < groups.Length; i++)
+            least = MathF.Min(least, CombinationRule.Sureness(groups[i].Evidence, reading.Digits[i].Verdict.Digit!.Value));
+        return least;
+    }
+
     /// <summary>A number is written without a leading zero.</summary>
-    private static int? Compose(GroupEvidence[] groups) =>
-        groups.Length == 1 ? groups[0].Verdict.Digit : groups[0].Verdict.Digit is 0 ? null : groups[0].Verdict.Digit * 10 + groups[1].Verdict.Digit;
+    private static int? Compose(DigitVerdict[] digits) =>
+        digits.Length == 1 ? digits[0].Digit : digits[0].Digit is 0 ? null : digits[0].Digit * 10 + digits[1].Digit;
 
     /// <summary>
     /// Whether a further stroke could change the reading: a digit not read yet, strokes that are the start of another
     /// digit, or one digit where the answer may have two.
     /// </summary>
-    private static bool MayChange(GroupEvidence[] groups, int[]? wanted)
+    private static bool MayChange(GroupEvidence[] groups, DigitVerdict[] verdicts, int[]? wanted)
     {
-        foreach (var g in groups)
-            if (g.Verdict.Digit is not { } digit || IsStart(g, digit)) return true;
+        for (var i = 0; i < groups.Length; i++)
+            if (verdicts[i].Digit is not { } digit || IsStart(groups[i], digit)) return true;
         return wanted is null ? groups.Length == 1 : wanted.Length > groups.Length;
     }
 
@@ -156,8 +185,7 @@ public sealed class FightReader
             e.HasLearned = true;
         }
         _neighbours?.Read(lines, e.Neighbours);
-        var verdict = Options.Rule.Decide(e);
-        return new GroupEvidence(indexes, box, e, verdict, _prefixes.Completes(lines));
+        return new GroupEvidence(indexes, box, e, _prefixes.Completes(lines));
     }
 
     private static GestureLine[] Pick(IReadOnlyList<GestureLine> strokes, IReadOnlyList<int> indexes)

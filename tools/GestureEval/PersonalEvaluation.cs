@@ -66,7 +66,8 @@ public static class PersonalEvaluation
                         taught.Add(i);
                     }
                 }
-                readers[writers[w].Key] = new FightReader(shipped, store.Load(), learned?.Reader);
+                var own = store.Load();
+                readers[writers[w].Key] = new FightReader(shipped, own, learned?.Reader, learned is null ? null : new PersonalNeighbours(learned.Model, own));
             }
             return (readers, taught);
         }

@@ -18,31 +18,25 @@ public sealed record CombinationRule
     public float NeighbourAccept { get; init; } = 0.9f;
 
     /// <summary>Both readers name the same digit: accepted when the template is this similar …</summary>
-    public float AgreeTemplate { get; init; } = 0.6f;
+    public float AgreeTemplate { get; init; } = 0.7f;
 
     /// <summary>… and the learned reader gives it this probability.</summary>
     public float AgreeLearned { get; init; } = 0.4f;
 
     /// <summary>The learned reader decides alone from this probability.</summary>
-    public float LearnedAlone { get; init; } = 0.9f;
+    public float LearnedAlone { get; init; } = 0.98f;
 
     /// <summary>The templates decide alone from this similarity.</summary>
-    public float TemplateAlone { get; init; } = 0.86f;
+    public float TemplateAlone { get; init; } = 0.82f;
 
-    /// <summary>Known answer: the expected digit is accepted when the learned reader gives it this probability …</summary>
-    public float KnownLearned { get; init; } = 0.25f;
+    /// <summary>Known answer, nothing read: the expected digit is accepted when the learned reader gives it this probability …</summary>
+    public float KnownLearned { get; init; } = 0.01f;
 
     /// <summary>… and its best template is this similar; …</summary>
     public float KnownTemplate { get; init; } = 0.7f;
 
     /// <summary>… or the learned reader alone gives it this probability.</summary>
-    public float KnownLearnedAlone { get; init; } = 0.7f;
-
-    /// <summary>Known answer without a learned reader: the expected digit's template this similar …</summary>
-    public float KnownTemplateOnly { get; init; } = 0.78f;
-
-    /// <summary>… and no other digit's more than this much better.</summary>
-    public float KnownTemplateMargin { get; init; } = 0.02f;
+    public float KnownLearnedAlone { get; init; } = 0.2f;
 
     /// <summary>The digit the evidence reads as, or none.</summary>
     public DigitVerdict Decide(DigitEvidence e)
@@ -71,17 +65,30 @@ public sealed record CombinationRule
 
     /// <summary>
     /// Whether the evidence supports <paramref name="expected"/> enough to accept it as the answer: read as it, or
-    /// (unless the player's own samples say another digit) both readers give it enough.
+    /// read as nothing while the readers give it enough.
     /// </summary>
     public bool Supports(DigitEvidence e, int expected, DigitVerdict verdict)
     {
         if (verdict.Digit == expected) return true;
-        if (verdict.Source == ReadingSource.Personal) return false;
+        // Read as another digit: that reading stands (a drawing is never taken for an answer it is read as not being).
+        if (verdict.Digit is not null) return false;
+        // The templates alone say nothing below their threshold.
+        if (!e.HasLearned) return false;
         var template = e.Template(expected);
-        if (!e.HasLearned)
-            return template >= KnownTemplateOnly && e.BestTemplate().value - template <= KnownTemplateMargin;
         var probability = e.Learned[expected];
         return probability >= KnownLearnedAlone || (probability >= KnownLearned && template >= KnownTemplate);
+    }
+
+    /// <summary>
+    /// How sure both readers together are of <paramref name="digit"/>, on one scale: the lesser of the template's
+    /// similarity and the learned reader's probability (a reader alone is often sure of ink unlike anything it
+    /// knows, such as two digits read as one). The player's own template counts in full.
+    /// </summary>
+    public static float Sureness(DigitEvidence e, int digit)
+    {
+        var template = e.Template(digit);
+        if (e.Personal[digit] >= template && e.Personal[digit] > 0f) return e.Personal[digit];
+        return e.HasLearned ? MathF.Min(e.Learned[digit], template) : template;
     }
 
     private static float Margin(float value, float threshold) => threshold >= 1f ? 0f : (value - threshold) / (1f - threshold);

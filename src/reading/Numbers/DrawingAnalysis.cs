@@ -3,7 +3,7 @@ using GestureRecognizer;
 namespace DigitDuel.Reading;
 
 /// <summary>What both readers say about one group of strokes read as one digit.</summary>
-public sealed class GroupEvidence(IReadOnlyList<int> strokes, InkBox bounds, DigitEvidence evidence, DigitVerdict verdict, (int digit, float similarity)? completes)
+public sealed class GroupEvidence(IReadOnlyList<int> strokes, InkBox bounds, DigitEvidence evidence, (int digit, float similarity)? completes)
 {
     /// <summary>Indexes into the drawing, in drawing order.</summary>
     public IReadOnlyList<int> Strokes { get; } = strokes;
@@ -11,9 +11,6 @@ public sealed class GroupEvidence(IReadOnlyList<int> strokes, InkBox bounds, Dig
     public InkBox Bounds { get; } = bounds;
 
     public DigitEvidence Evidence { get; } = evidence;
-
-    /// <summary>The combination rule's digit for these strokes.</summary>
-    public DigitVerdict Verdict { get; } = verdict;
 
     /// <summary>The digit these strokes are the first strokes of, if any, and how similar (see <see cref="StrokePrefixes"/>).</summary>
     public (int digit, float similarity)? Completes { get; } = completes;

@@ -36,13 +36,13 @@ public class CombinationRuleTests
     // Agreeing but the template too far off: not accepted on agreement, and neither is sure enough alone.
     [InlineData("7:0.50", "7:0.60 1:0.40", "", null, ReadingSource.None)]
     // Disagree: the learned reader is sure, the template barely above the detector's threshold.
-    [InlineData("1:0.80", "4:0.97", "", 4, ReadingSource.Learned)]
+    [InlineData("1:0.80", "4:0.99", "", 4, ReadingSource.Learned)]
     // Disagree: the template is far surer (relative to its threshold) than the learned reader.
     [InlineData("9:0.97", "7:0.91 9:0.05", "", 9, ReadingSource.Templates)]
     // Disagree, neither sure alone: nothing is read.
-    [InlineData("2:0.82", "3:0.6", "", null, ReadingSource.None)]
+    [InlineData("2:0.80", "3:0.6", "", null, ReadingSource.None)]
     // The templates silent (no template of the stroke count): the learned reader decides alone when sure.
-    [InlineData("", "4:0.95", "", 4, ReadingSource.Learned)]
+    [InlineData("", "4:0.99", "", 4, ReadingSource.Learned)]
     [InlineData("", "4:0.70", "", null, ReadingSource.None)]
     // The learned reader unsure: the templates decide alone when sure.
     [InlineData("6:0.90", "6:0.45 0:0.30 8:0.25", "", 6, ReadingSource.Agreement)]
@@ -64,17 +64,21 @@ public class CombinationRuleTests
     [Theory]
     // Read as the expected digit.
     [InlineData("7:0.9", "7:0.99", "", 7, true)]
-    // Read as 1, but the expected 4 has enough of both readers: a bare stem read as 1 while a 4 is expected is not enough …
-    [InlineData("1:0.9 4:0.5", "1:0.9 4:0.08", "", 4, false)]
-    // … a 4 the readers are unsure about is.
-    [InlineData("4:0.74 9:0.76", "4:0.45 9:0.50", "", 4, true)]
-    // The learned reader alone, strongly enough.
-    [InlineData("", "4:0.75 9:0.25", "", 4, true)]
+    // Read as another digit: never taken for the expected one, however much it has of it.
+    [InlineData("1:0.9 4:0.75", "1:0.7 4:0.29", "", 4, false)]
+    // Read as nothing: the expected digit's template close enough with the learned reader not against it …
+    [InlineData("4:0.74 9:0.76", "4:0.05 9:0.30 1:0.65", "", 4, true)]
+    // … but not with the learned reader giving it nothing, nor with a template too far off.
+    [InlineData("4:0.74 9:0.76", "4:0.001 9:0.30 1:0.69", "", 4, false)]
+    [InlineData("4:0.65", "4:0.15 9:0.70", "", 4, false)]
+    // The learned reader alone, when nothing was read.
+    [InlineData("", "4:0.25 9:0.75", "", 4, true)]
     // Another digit the player taught wins over the expected one.
     [InlineData("4:0.74", "4:0.75", "9:0.9", 4, false)]
-    // Without a learned reader: the expected digit's template at the threshold and next to the best.
-    [InlineData("4:0.79 9:0.80", "-", "", 4, true)]
-    [InlineData("4:0.79 9:0.85", "-", "", 4, false)]
+    // Without a learned reader: only what the templates read.
+    [InlineData("4:0.79", "-", "", 4, true)]
+    [InlineData("4:0.77", "-", "", 4, false)]
+    [InlineData("4:0.79 9:0.80", "-", "", 4, false)]
     public void Supports(string templates, string learned, string personal, int expected, bool accepted)
     {
         var e = Evidence(templates, learned, personal);

@@ -8,6 +8,7 @@ namespace Reading.Tests;
 public class KnownAnswerTests
 {
     private static readonly FightReader Reader = new(Templates, []);
+    private static readonly FightReader WithLearned = FightReader.WithLearned(Templates, [], Model);
 
     public static TheoryData<string, List<GestureLine>> NoDigits()
     {
@@ -35,10 +36,13 @@ public class KnownAnswerTests
     [MemberData(nameof(NoDigits))]
     public void Never_accepts_what_is_no_digit(string what, List<GestureLine> strokes)
     {
-        var analysis = Reader.Analyse(strokes);
-        for (var expected = 0; expected <= 99; expected++)
-            Assert.False(Reader.Judge(analysis, expected).Accepted, $"{what} accepted as {expected}");
-        Assert.Null(Reader.Judge(analysis, null).Number);
+        foreach (var reader in new[] { Reader, WithLearned })
+        {
+            var analysis = reader.Analyse(strokes);
+            for (var expected = 0; expected <= 99; expected++)
+                Assert.False(reader.Judge(analysis, expected).Accepted, $"{what} accepted as {expected}");
+            Assert.Null(reader.Judge(analysis, null).Number);
+        }
     }
 
     [Fact]

@@ -6,7 +6,7 @@ namespace Reading.Tests;
 
 public class MayChangeTests
 {
-    private static readonly FightReader Reader = new(Templates, []);
+    private static readonly FightReader Reader = FightReader.WithLearned(Templates, [], Model);
 
     [Theory]
     // A bare stem reads as 1 but may still become a 4 (or a 1 with a base).

@@ -8,7 +8,7 @@ namespace Reading.Tests;
 public class TwoDigitTests
 {
     private const float Height = 120f;
-    private static readonly FightReader Reader = new(Templates, []);
+    private static readonly FightReader Reader = FightReader.WithLearned(Templates, [], Model);
 
     /// <summary>Two shipped shapes side by side: the right one <paramref name="gap"/> heights right of the left one, raised by <paramref name="shift"/> heights.</summary>
     private static List<GestureLine> Pair(string left, string right, float gap, float shift, bool rightFirst = false)

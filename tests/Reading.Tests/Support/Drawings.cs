@@ -9,6 +9,12 @@ public static class Drawings
 {
     private static readonly Lazy<List<GesturePattern>> Shipped = new(LoadShipped);
 
+    private static readonly Lazy<DigitDuel.Reading.Learned.LearnedDigitReader> ShippedModel =
+        new(() => DigitDuel.Reading.Learned.LearnedDigitReader.Load(Path.Combine(AssetsFolder, DigitDuel.Reading.Learned.LearnedDigitReader.ShippedAsset)));
+
+    /// <summary>The shipped learned reader (assets/reading).</summary>
+    public static DigitDuel.Reading.Learned.LearnedDigitReader Model => ShippedModel.Value;
+
     /// <summary>Every shipped digit template (assets/gestures).</summary>
     public static List<GesturePattern> Templates => Shipped.Value;
 
@@ -36,15 +42,19 @@ public static class Drawings
 
     public static GestureLine Line(params (float x, float y)[] points) => new() { points = points.Select(p => new Vector2(p.x, p.y)).ToList() };
 
+    private static string AssetsFolder
+    {
+        get
+        {
+            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+                if (Directory.Exists(Path.Combine(dir.FullName, "assets", "gestures"))) return Path.Combine(dir.FullName, "assets");
+            throw new DirectoryNotFoundException("assets/gestures not found above the test folder");
+        }
+    }
+
     private static List<GesturePattern> LoadShipped()
     {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var assets = Path.Combine(dir.FullName, "assets");
-            if (!Directory.Exists(Path.Combine(assets, "gestures"))) continue;
-            AssetDatabase.Root = assets;
-            return [.. AssetDatabase.LoadAll<GesturePattern>("gestures")];
-        }
-        throw new DirectoryNotFoundException("assets/gestures not found above the test folder");
+        AssetDatabase.Root = AssetsFolder;
+        return [.. AssetDatabase.LoadAll<GesturePattern>("gestures")];
     }
 }
