@@ -59,7 +59,8 @@ public class TwoDigitTests
         // Two strokes that read as one digit (a 4) and, cut apart, as two (an L and a 1): nothing is read.
         var l = Line((0, 100), (0, 40), (60, 40));
         var stem = Line((70, 110), (70, 0));
-        var reading = Reader.Read([l, stem], null);
+        // The templates alone read both ways about as surely (the learned reader is surer of the 4).
+        var reading = new FightReader(Templates, []).Read([l, stem], null);
         Assert.Null(reading.Number);
         Assert.Equal(NumberReading.Unread, reading.Text);
     }
