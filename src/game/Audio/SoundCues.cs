@@ -2,17 +2,17 @@ using Loom.Audio;
 
 /// <summary>
 /// The game's sounds, synthesised once per engine run with fixed seeds, so every run plays (and records) the same
-/// samples: hit and whoosh for the blows, right and wrong for the judgement, win and fail jingles, and a quiet
-/// looping music bed.
+/// samples: hit and whoosh for the blows, right and wrong for the judgement, win and fail stings, and the fight's
+/// music (a quiet bed and a tension layer in step with it).
 /// </summary>
-public static class SoundCues
+public static partial class SoundCues
 {
     /// <summary>The loudest sample a layered cue may reach.</summary>
     private const float Peak = 0.9f;
 
-    private static AudioClip? _hit, _whoosh, _thud, _right, _wrong, _win, _fail, _music;
+    private static AudioClip? _hit, _whoosh, _thud, _right, _wrong;
 
-    /// <summary>A punch landing: a low thump under a short noise crack.</summary>
+    /// <summary>A punch landing with body: a falling sub thump, a dull knock of flesh and a bright slap on top.</summary>
     public static AudioClip Hit => Live(ref _hit, BuildHit);
 
     /// <summary>A swing cutting the air: noise whose cutoff rises and falls.</summary>
@@ -32,19 +32,6 @@ public static class SoundCues
     public static AudioClip Wrong => Live(ref _wrong, static () =>
         AudioSynth.Sequence("wrong", [new Note(220f, 0.14f), new Note(164.8f, 0.3f)], Waveform.Square, 0.22f, new Envelope(0.005f, 0.1f, 0.6f, 0.08f)));
 
-    /// <summary>The win: a rising major arpeggio ending on a held note.</summary>
-    public static AudioClip Win => Live(ref _win, static () =>
-        AudioSynth.Sequence("win", [new Note(523.3f, 0.12f), new Note(659.3f, 0.12f), new Note(784f, 0.12f), new Note(1046.5f, 0.5f)],
-            Waveform.Triangle, 0.45f, new Envelope(0.005f, 0.15f, 0.55f, 0.12f)));
-
-    /// <summary>The defeat: a slow falling minor line.</summary>
-    public static AudioClip Fail => Live(ref _fail, static () =>
-        AudioSynth.Sequence("fail", [new Note(392f, 0.22f), new Note(349.2f, 0.22f), new Note(311.1f, 0.22f), new Note(261.6f, 0.6f)],
-            Waveform.Saw, 0.18f, new Envelope(0.01f, 0.2f, 0.5f, 0.2f)));
-
-    /// <summary>A quiet two-bar bass and pulse loop (4 s at 120 beats a minute), seamless when looped.</summary>
-    public static AudioClip Music => Live(ref _music, BuildMusic);
-
     private static AudioClip Live(ref AudioClip? cache, Func<AudioClip> build)
     {
         if (cache is null || !cache.IsAlive()) cache = build();
@@ -52,41 +39,30 @@ public static class SoundCues
     }
 
     private static AudioClip BuildHit() =>
-        Mix("hit", (AudioSynth.Tone("hit-thump", 95f, 0.18f, Waveform.Sine, 0.9f, new Envelope(0.002f, 0.1f, 0.2f, 0.06f)), 1f),
-            (AudioSynth.NoiseBurst("hit-crack", 0.12f, 0.7f, new Envelope(0.001f, 0.05f, 0.2f, 0.05f), 7000f, 900f, seed: 3), 1f));
-
-    private static AudioClip BuildMusic()
-    {
-        const float beat = 0.5f;
-        float[] roots = [110f, 110f, 130.8f, 98f]; // A, A, C, G: one bar of two beats each
-        var bass = new List<Note>();
-        var pulse = new List<Note>();
-        foreach (var root in roots)
-        {
-            bass.Add(new Note(root, beat * 1.5f));
-            bass.Add(new Note(root * 1.5f, beat * 0.5f));
-            for (var i = 0; i < 4; i++) pulse.Add(new Note(i % 2 == 0 ? root * 4f : root * 3f, beat * 0.5f));
-        }
-        return Mix("music",
-            (AudioSynth.Sequence("music-bass", bass, Waveform.Triangle, 0.16f, new Envelope(0.01f, 0.25f, 0.5f, 0.05f)), 1f),
-            (AudioSynth.Sequence("music-pulse", pulse, Waveform.Square, 0.035f, new Envelope(0.003f, 0.08f, 0.1f, 0.05f)), 1f));
-    }
+        Mix("hit", (Sweep("hit-thump", 150f, 48f, 0.22f, 0.9f, decay: 0.07f), 1f),
+            (AudioSynth.NoiseBurst("hit-body", 0.12f, 0.9f, new Envelope(0.002f, 0.06f, 0.15f, 0.05f), 900f, 250f, seed: 5), 1f),
+            (Slap("hit-slap", 0.07f, 1.1f, seed: 3), 1f));
 
     /// <summary>
     /// Adds mono clips sample by sample (the longest sets the length), each scaled by its gain; a sum that would
     /// pass <see cref="Peak"/> is scaled down to it, so layered cues never clip.
     /// </summary>
-    private static AudioClip Mix(string name, params (AudioClip clip, float gain)[] parts)
+    private static AudioClip Mix(string name, params (AudioClip clip, float gain)[] parts) =>
+        MixAt(name, Array.ConvertAll(parts, p => (p.clip, p.gain, 0f)));
+
+    /// <summary>As <see cref="Mix"/>, each clip starting <c>at</c> seconds in.</summary>
+    private static AudioClip MixAt(string name, params (AudioClip clip, float gain, float at)[] parts)
     {
         var length = 0;
-        foreach (var (clip, _) in parts) length = Math.Max(length, clip.Samples);
+        foreach (var (clip, _, at) in parts) length = Math.Max(length, Offset(at) + clip.Samples);
         var sum = new float[length];
         var buffer = new float[length];
-        foreach (var (clip, gain) in parts)
+        foreach (var (clip, gain, at) in parts)
         {
             Array.Clear(buffer);
             clip.GetData(buffer, 0);
-            for (var i = 0; i < clip.Samples; i++) sum[i] += buffer[i] * gain;
+            var offset = Offset(at);
+            for (var i = 0; i < clip.Samples; i++) sum[offset + i] += buffer[i] * gain;
             Object.DestroyImmediate(clip);
         }
         var peak = 0f;
@@ -94,5 +70,42 @@ public static class SoundCues
         if (peak > Peak)
             for (var i = 0; i < sum.Length; i++) sum[i] *= Peak / peak;
         return AudioClip.Create(name, sum, 1, Mixer.SampleRate);
+    }
+
+    private static int Offset(float seconds) => (int)MathF.Round(seconds * Mixer.SampleRate);
+
+    /// <summary>A sine whose pitch falls from <paramref name="from"/> to <paramref name="to"/> Hz, dying away exponentially (time constant <paramref name="decay"/> s).</summary>
+    private static AudioClip Sweep(string name, float from, float to, float seconds, float volume, float decay)
+    {
+        var data = new float[Offset(seconds)];
+        var phase = 0.0;
+        for (var i = 0; i < data.Length; i++)
+        {
+            var t = i / (float)Mixer.SampleRate;
+            var frequency = to + (from - to) * MathF.Exp(-t / (seconds * 0.25f));
+            phase += frequency / Mixer.SampleRate;
+            var attack = MathF.Min(1f, t / 0.002f);
+            var tail = MathF.Min(1f, (seconds - t) / 0.01f);
+            data[i] = MathF.Sin(MathF.Tau * (float)phase) * volume * attack * tail * MathF.Exp(-t / decay);
+        }
+        return AudioClip.Create(name, data, 1, Mixer.SampleRate);
+    }
+
+    /// <summary>Bright noise (white noise less its low end) with an instant attack and a fast fall: skin on skin.</summary>
+    private static AudioClip Slap(string name, float seconds, float volume, int seed)
+    {
+        var data = new float[Offset(seconds)];
+        var rng = new System.Random(seed);
+        var low = 0f;
+        var a = 1f - MathF.Exp(-MathF.Tau * 1800f / Mixer.SampleRate);
+        for (var i = 0; i < data.Length; i++)
+        {
+            var t = i / (float)Mixer.SampleRate;
+            var white = (float)rng.NextDouble() * 2f - 1f;
+            low += a * (white - low);
+            var tail = MathF.Min(1f, (seconds - t) / 0.005f);
+            data[i] = (white - low) * volume * MathF.Min(1f, t / 0.0005f) * tail * MathF.Exp(-t / 0.016f);
+        }
+        return AudioClip.Create(name, data, 1, Mixer.SampleRate);
     }
 }

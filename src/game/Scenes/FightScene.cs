@@ -57,7 +57,7 @@ public static class FightScene
         var fight = new SceneObject("Fight Manager").AddComponent<FightManager>();
         fight.enemyTemplate = opponentTemplate;
         var reset = fight.SceneObject.AddComponent<Reset>();
-        var sounds = Sounds();
+        var sounds = FightAudio.Build(loop);
         var entrance = new SceneObject("Opponent Entrance").AddComponent<ParticleSpawner>();
         entrance.Transform.Position = FightManager.OpponentPosition;
         entrance.particleTemplate = PooledPouf();
@@ -101,13 +101,13 @@ public static class FightScene
         win.onEnterState.AddPersistent(score, nameof(FightScoreKeeper.OnWin));
         win.onEnterState.AddPersistent(fight, nameof(FightManager.OnWInEnter));
         win.onEnterState.AddPersistent(hud.WinScreen.Root, nameof(SceneObject.SetActive), true);
-        win.onEnterState.AddPersistent(sounds.Win, nameof(AudioSource.Play));
+        win.onEnterState.AddPersistent(sounds.Music, nameof(FightMusic.Win));
 
         var fail = Listen(phases, content.Fail);
         fail.onEnterState.AddPersistent(score, nameof(FightScoreKeeper.OnFail));
         fail.onEnterState.AddPersistent(fight, nameof(FightManager.OnFailEnter));
         fail.onEnterState.AddPersistent(hud.FailScreen.Root, nameof(SceneObject.SetActive), true);
-        fail.onEnterState.AddPersistent(sounds.Fail, nameof(AudioSource.Play));
+        fail.onEnterState.AddPersistent(sounds.Music, nameof(FightMusic.Fail));
 
         hud.AnswerPanel.SetActive(false);
         phases.SetActive(true);
@@ -217,26 +217,5 @@ public static class FightScene
         var listener = new SceneObject(state.Name + " Listener", host.Transform).AddComponent<StateEventListener>();
         listener.state = state;
         return listener;
-    }
-
-    private sealed record Cues(AudioSource Right, AudioSource Wrong, AudioSource Win, AudioSource Fail);
-
-    private static Cues Sounds()
-    {
-        var holder = new SceneObject("Sounds");
-        AudioSource Cue(string name, AudioClip clip)
-        {
-            var source = new SceneObject(name, holder.Transform).AddComponent<AudioSource>();
-            source.playOnAwake = false;
-            source.clip = clip;
-            // Cues sit a little under full scale: they often coincide with the blows' own hits and whooshes.
-            source.volume = 0.75f;
-            return source;
-        }
-        var music = Cue("Music", global::SoundCues.Music);
-        music.loop = true;
-        music.playOnAwake = true;
-        music.volume = 0.6f;
-        return new Cues(Cue("Right", global::SoundCues.Right), Cue("Wrong", global::SoundCues.Wrong), Cue("Win", global::SoundCues.Win), Cue("Fail", global::SoundCues.Fail));
     }
 }
