@@ -95,7 +95,7 @@ public static partial class SoundCues
     private static AudioClip Slap(string name, float seconds, float volume, int seed)
     {
         var data = new float[Offset(seconds)];
-        var rng = new System.Random(seed);
+        var rng = Loom.Random.Stream(seed);
         var low = 0f;
         var a = 1f - MathF.Exp(-MathF.Tau * 1800f / Mixer.SampleRate);
         for (var i = 0; i < data.Length; i++)
