@@ -43,7 +43,7 @@ public sealed class AppBadInputTests
             var environment = new Dictionary<string, string> { ["LOOM_DATA_DIR"] = file };
             for (var scene = 0; ; scene++)
             {
-                var (code, output, error) = AppProcess.Run(environment, "--headless", "--frames", "10", "--scene", scene.ToString());
+                var (code, output, error) = AppProcess.Run(environment, "--headless", "--frames", "10", "--scene", scene.ToString(System.Globalization.CultureInfo.InvariantCulture));
                 if (error.Contains("no scene with build index")) break;
                 Assert.True(code == 0, $"scene {scene}: {error}");
                 Assert.InRange(error.Split('\n').Count(line => line.Contains($"the data folder '{file}' cannot be created")), 0, 1);

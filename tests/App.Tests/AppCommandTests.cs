@@ -41,7 +41,7 @@ public sealed class AppCommandTests
         {
             var window = Xdo.TrySearch("^Digit Duel$");
             Assert.NotNull(window);
-            WindowCloser.RequestClose(ulong.Parse(window));
+            WindowCloser.RequestClose(ulong.Parse(window, System.Globalization.CultureInfo.InvariantCulture));
             Assert.True(app.WaitForExit(30_000), "the program should quit when its window is closed");
             Assert.True(app.ExitCode == 0, error.Result);
             Assert.Equal((540, 960), AppProcess.PngSize(file));

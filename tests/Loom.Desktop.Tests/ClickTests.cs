@@ -40,7 +40,7 @@ public sealed class ClickTests(DesktopFixture fixture)
 
         var window = Xdo.WindowId(DesktopFixture.Title);
         // Window coordinates have y down: the button's centre (160, 230) is at row 480 - 230.
-        Xdo.Run("mousemove", "--window", window, "160", (DesktopFixture.Height - 230).ToString(), "mousedown", "1");
+        Xdo.Run("mousemove", "--window", window, "160", (DesktopFixture.Height - 230).ToString(System.Globalization.CultureInfo.InvariantCulture), "mousedown", "1");
         fixture.Capture(2);
         Xdo.Run("mouseup", "1");
         var after = fixture.Capture(2);

@@ -113,7 +113,7 @@ public sealed class InputTests(DesktopFixture fixture)
         field.SceneObject.RectTransform!.GetWorldCorners(corners);
         var centre = new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2);
         var window = Xdo.WindowId(DesktopFixture.Title);
-        Xdo.Run("mousemove", "--window", window, ((int)centre.X).ToString(), ((int)(DesktopFixture.Height - centre.Y)).ToString(), "mousedown", "1");
+        Xdo.Run("mousemove", "--window", window, ((int)centre.X).ToString(System.Globalization.CultureInfo.InvariantCulture), ((int)(DesktopFixture.Height - centre.Y)).ToString(System.Globalization.CultureInfo.InvariantCulture), "mousedown", "1");
         fixture.Capture(2);
         Xdo.Run("mouseup", "1");
         fixture.Capture(2);

@@ -37,7 +37,7 @@ public sealed class WindowTests(DesktopFixture fixture)
         var window = Xdo.WindowId(DesktopFixture.Title);
         // The root window, from the pointer parked outside ours.
         Xdo.Run("mousemove", "1270", "1010");
-        var root = Xdo.Run("getmouselocation", "--shell").Split('\n').First(l => l.StartsWith("WINDOW=")).Substring(7).Trim();
+        var root = Xdo.Run("getmouselocation", "--shell").Split('\n').First(l => l.StartsWith("WINDOW=", StringComparison.Ordinal)).Substring(7).Trim();
         var changes = new List<bool>();
         Application.FocusChanged += changes.Add;
 

@@ -45,7 +45,7 @@ public static class FightRun
         return 0;
     }
 
-    private static FightTally Measure(EvalOptions o, IReadOnlyList<Sample> read, List<int> indexes, List<GesturePattern> templates, LearnedReaders.Learned? learned)
+    private static FightTally Measure(EvalOptions o, List<Sample> read, List<int> indexes, List<GesturePattern> templates, LearnedReaders.Learned? learned)
     {
         if (o.Personal <= 0)
         {

@@ -7,6 +7,7 @@ namespace Kelvoworks.KelvoConsole.Layout;
 public sealed class DebugPanelWindow : Behaviour
 {
     public const string UnsupportedWarning = "Unsupported debug item type {0} for field \"{1}\". Skipping.";
+    private static readonly System.Text.CompositeFormat UnsupportedWarningFormat = System.Text.CompositeFormat.Parse(UnsupportedWarning);
 
     public List<DebuggableItemBaseGUI> debuggableItemBaseGUI = new();
     public RectTransform? contentRoot;
@@ -46,7 +47,7 @@ public sealed class DebugPanelWindow : Behaviour
             {
                 var widget = InstantiateUI(group, item);
                 if (widget is not null) groupGui.AddElement(widget.SceneObject.RectTransform!);
-                else Log.Warning(string.Format(System.Globalization.CultureInfo.InvariantCulture, UnsupportedWarning, item.propertyType, item.propertyName));
+                else Log.Warning(string.Format(System.Globalization.CultureInfo.InvariantCulture, UnsupportedWarningFormat, item.propertyType, item.propertyName));
             }
         }
     }

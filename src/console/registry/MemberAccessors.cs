@@ -99,7 +99,7 @@ internal static class MemberAccessors
     }
 
     // A target of the wrong class fails with InvalidCastException when the accessor runs.
-    private static Expression Target(ParameterExpression t, Type target) =>
+    private static UnaryExpression Target(ParameterExpression t, Type target) =>
         Expression.Convert(t, target);
 
     private static Type ValueType(MemberInfo member) => member switch

@@ -57,7 +57,7 @@ internal static class WidgetTemplates
 
     private static RectTransform Controls(RectTransform widget, float from = LabelSplit) => Rect("Controls", widget, from, 0, 1, 1, 2, 8, 8, 8);
 
-    private static DebuggableItemBaseGUI Bool(Transform parent)
+    private static DebuggableBoolGUI Bool(Transform parent)
     {
         var rt = Widget<DebuggableBoolGUI>(parent, "Bool", ConsoleTheme.HalfWidth, ConsoleTheme.RowHeight, out var w);
         w.label!.RectTransform.AnchorMax = new(0.78f, 1);
@@ -65,7 +65,7 @@ internal static class WidgetTemplates
         return w;
     }
 
-    private static DebuggableItemBaseGUI Color(Transform parent)
+    private static DebuggableColorGUI Color(Transform parent)
     {
         var rt = Widget<DebuggableColorGUI>(parent, "Color", ConsoleTheme.FullWidth, ConsoleTheme.RowHeight, out var w);
         w.label!.RectTransform.AnchorMax = new(ColorLabelSplit, 1);
@@ -75,7 +75,7 @@ internal static class WidgetTemplates
         return w;
     }
 
-    private static DebuggableItemBaseGUI Enum(Transform parent)
+    private static DebuggableEnumGUI Enum(Transform parent)
     {
         var rt = Widget<DebuggableEnumGUI>(parent, "Enum", ConsoleTheme.FullWidth, ConsoleTheme.RowHeight, out var w);
         var dropdown = UIFactory.Dropdown(Controls(rt), "Dropdown", new(10, 10), []);
@@ -90,14 +90,14 @@ internal static class WidgetTemplates
         return w;
     }
 
-    private static DebuggableItemBaseGUI Float(Transform parent)
+    private static DebuggableFloatGUI Float(Transform parent)
     {
         var rt = Widget<DebuggableFloatGUI>(parent, "Float", ConsoleTheme.FullWidth, ConsoleTheme.RowHeight, out var w);
         w.inputField = Stepper(Controls(rt), w, 1f, 0.5f, dragMethod: "OnDragged");
         return w;
     }
 
-    private static DebuggableItemBaseGUI Int(Transform parent)
+    private static DebuggableIntGUI Int(Transform parent)
     {
         var rt = Widget<DebuggableIntGUI>(parent, "Int", ConsoleTheme.FullWidth, ConsoleTheme.RowHeight, out var w);
         w.inputField = Stepper(Controls(rt), w, 1f, 2f, dragMethod: "OnDragged");
@@ -122,14 +122,14 @@ internal static class WidgetTemplates
         return field;
     }
 
-    private static DebuggableItemBaseGUI String(Transform parent)
+    private static DebuggableStringGUI String(Transform parent)
     {
         var rt = Widget<DebuggableStringGUI>(parent, "String", ConsoleTheme.FullWidth, ConsoleTheme.RowHeight, out var w);
         w.text = Field(Controls(rt), InputContentType.Standard);
         return w;
     }
 
-    private static DebuggableItemBaseGUI Vector2(Transform parent)
+    private static DebuggableVector2GUI Vector2(Transform parent)
     {
         var rt = Widget<DebuggableVector2GUI>(parent, "Vector2", ConsoleTheme.FullWidth, ConsoleTheme.RowHeight, out var w);
         var c = Controls(rt, 0.34f);
@@ -139,7 +139,7 @@ internal static class WidgetTemplates
         return w;
     }
 
-    private static DebuggableItemBaseGUI Vector3(Transform parent)
+    private static DebuggableVector3GUI Vector3(Transform parent)
     {
         var rt = Widget<DebuggableVector3GUI>(parent, "Vector3", ConsoleTheme.FullWidth, ConsoleTheme.RowHeight, out var w);
         var c = Controls(rt, 0.34f);
@@ -159,7 +159,7 @@ internal static class WidgetTemplates
         return field;
     }
 
-    private static DebuggableItemBaseGUI Joystick(Transform parent)
+    private static DebuggableJoystickGUI Joystick(Transform parent)
     {
         const float pad = 170;
         var rt = Widget<DebuggableJoystickGUI>(parent, "Joystick", ConsoleTheme.FullWidth, pad + 16, out var w);
@@ -176,7 +176,7 @@ internal static class WidgetTemplates
         return w;
     }
 
-    private static DebuggableItemBaseGUI Slider(Transform parent)
+    private static DebuggableSliderGUI Slider(Transform parent)
     {
         var rt = Widget<DebuggableSliderGUI>(parent, "Slider", ConsoleTheme.FullWidth, ConsoleTheme.RowHeight, out var w);
         var c = Controls(rt, 0.34f);
@@ -188,7 +188,7 @@ internal static class WidgetTemplates
         return w;
     }
 
-    private static DebuggableItemBaseGUI ZoomSlider(Transform parent)
+    private static DebuggableZoomSliderGUI ZoomSlider(Transform parent)
     {
         var rt = Widget<DebuggableZoomSliderGUI>(parent, "ZoomSlider", ConsoleTheme.FullWidth, ConsoleTheme.RowHeight, out var w);
         var c = Controls(rt, 0.34f);
@@ -200,7 +200,7 @@ internal static class WidgetTemplates
         return w;
     }
 
-    private static DebuggableItemBaseGUI Action(Transform parent)
+    private static DebuggableActionGUI Action(Transform parent)
     {
         var rt = Widget<DebuggableActionGUI>(parent, "Action", ConsoleTheme.HalfWidth, ConsoleTheme.RowHeight, out var w, labelled: false);
         var area = UIFactory.Stretch("Button", rt, 6);

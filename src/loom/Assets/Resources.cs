@@ -54,7 +54,7 @@ public static class Resources
         foreach (var k in AssetDatabase.ResourceNames(prefix)) names.Add(k);
         var result = new List<T>();
         foreach (var n in names)
-            if (Load(n, typeof(T)) is T t) result.Add(t);
+            if (Load<T>(n) is { } t) result.Add(t);
         return result.ToArray();
     }
 

@@ -33,10 +33,10 @@ public static unsafe class WindowCloser
         }
     }
 
-    [DllImport("libX11.so.6")]
+    [DllImport("libX11.so.6", CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
     private static extern nint XOpenDisplay(string? name);
 
-    [DllImport("libX11.so.6")]
+    [DllImport("libX11.so.6", CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
     private static extern ulong XInternAtom(nint display, string name, int onlyIfExists);
 
     [DllImport("libX11.so.6")]

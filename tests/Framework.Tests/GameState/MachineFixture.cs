@@ -51,7 +51,7 @@ internal sealed class MachineFixture
     }
 
     /// <summary>The log without physics-step moments, which depend on frame timing.</summary>
-    public List<string> FrameLog() => Log.Where(l => !l.EndsWith("FixedUpdate")).ToList();
+    public List<string> FrameLog() => Log.Where(l => !l.EndsWith("FixedUpdate", StringComparison.Ordinal)).ToList();
 
     public StateMachineManager StartManager()
     {

@@ -64,6 +64,6 @@ public sealed class HandDrawingTests
         Assert.False(script.At(script.End).Held);
     }
 
-    private static IEqualityComparer<Vector2> Vector2Comparer(float tolerance) =>
+    private static EqualityComparer<Vector2> Vector2Comparer(float tolerance) =>
         EqualityComparer<Vector2>.Create((a, b) => Vector2.Distance(a, b) <= tolerance, _ => 0);
 }

@@ -48,7 +48,7 @@ public sealed class SettledPartsTests
             var words = frame.Split(' ', StringSplitOptions.RemoveEmptyEntries);
             var view = words[0];
             var light = new LightState(LightType.Directional, Color.White, view.EndsWith('*') ? 2f : 1f, Vector3.UnitZ);
-            parts.BeginFrame(View(int.Parse(view.TrimEnd('*')[1..])), [light]);
+            parts.BeginFrame(View(int.Parse(view.TrimEnd('*')[1..], System.Globalization.CultureInfo.InvariantCulture)), [light]);
             foreach (var word in words.Skip(1)) parts.Observe(Parts[word[0]], State(word[1] - '0'));
             var plan = parts.Plan();
             plans.Add(plan switch

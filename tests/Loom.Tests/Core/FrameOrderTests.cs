@@ -7,7 +7,7 @@ public sealed class FrameOrderTests
 {
     private static readonly List<string> Calls = new();
 
-    private class Probe : Behaviour
+    private sealed class Probe : Behaviour
     {
         public string Id = "";
         public Action<Probe>? OnUpdateOnce;
@@ -107,7 +107,7 @@ public sealed class FrameOrderTests
         Assert.True(Calls.IndexOf("2:a.FixedUpdate") < Calls.IndexOf("2:a.Update"));
         Time.TimeScale = 0f;
         host.Step(3);
-        Assert.DoesNotContain(Calls, c => c.EndsWith("FixedUpdate") && !c.StartsWith("2:"));
+        Assert.DoesNotContain(Calls, c => c.EndsWith("FixedUpdate", StringComparison.Ordinal) && !c.StartsWith("2:", StringComparison.Ordinal));
     }
 
     [Fact]

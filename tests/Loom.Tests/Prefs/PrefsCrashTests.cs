@@ -26,7 +26,7 @@ public sealed class PrefsCrashTests : IDisposable
         var reported = new Dictionary<string, int>();
         foreach (var line in output)
         {
-            var (key, value) = (line[..line.IndexOf('=')], int.Parse(line[(line.IndexOf('=') + 1)..]));
+            var (key, value) = (line[..line.IndexOf('=')], int.Parse(line[(line.IndexOf('=') + 1)..], System.Globalization.CultureInfo.InvariantCulture));
             reported[key] = value;
         }
         var stored = ReadInts(Path.Combine(_dir, Prefs.FileName));
@@ -63,7 +63,7 @@ public sealed class PrefsCrashTests : IDisposable
     /// <summary>Starts the probe, waits for a good number of completed writes, kills it; returns its complete lines.</summary>
     private List<string> RunProbeAndKillIt()
     {
-        var start = new ProcessStartInfo(DotnetHost(), [ProbePath(), Keys.ToString()])
+        var start = new ProcessStartInfo(DotnetHost(), [ProbePath(), Keys.ToString(System.Globalization.CultureInfo.InvariantCulture)])
         {
             RedirectStandardOutput = true,
             RedirectStandardInput = true,

@@ -26,7 +26,7 @@ public sealed class PrefsSharedFolderTests : IDisposable
     public void Two_processes_adding_at_once_lose_no_addition()
     {
         const int each = 150;
-        var probes = Enumerable.Range(0, 2).Select(_ => StartProbe("add", each.ToString())).ToList();
+        var probes = Enumerable.Range(0, 2).Select(_ => StartProbe("add", each.ToString(System.Globalization.CultureInfo.InvariantCulture))).ToList();
         foreach (var probe in probes)
         {
             // A bound for a stuck child, not a timing expectation.

@@ -36,8 +36,8 @@ public sealed class RoutineTests
         runner.StartRoutine(Record(log, new WaitForSecondsRealtime(0.25f), "real"));
         Time.TimeScale = 0f;
         host.Step(10);
-        Assert.Contains(log, l => l.EndsWith("real.end"));
-        Assert.DoesNotContain(log, l => l.EndsWith("scaled.end"));
+        Assert.Contains(log, l => l.EndsWith("real.end", StringComparison.Ordinal));
+        Assert.DoesNotContain(log, l => l.EndsWith("scaled.end", StringComparison.Ordinal));
         Time.TimeScale = 1f;
         host.Step(3);
         Assert.Equal("13:scaled.end", log.Last());
@@ -186,7 +186,7 @@ public sealed class RoutineTests
             Assert.True(self.IsDone);
             Assert.Empty(problems);
             Assert.DoesNotContain("after stop", log);
-            Assert.Contains(log, l => l.EndsWith("next.end"));
+            Assert.Contains(log, l => l.EndsWith("next.end", StringComparison.Ordinal));
         }
         finally
         {

@@ -14,5 +14,8 @@ public class FloatConditionData : ConditionData<FloatScriptableData, float>;
 /// <summary>Culture-aware text order of the current locale; any text is above a missing text.</summary>
 public class StringConditionData : ConditionData<StringScriptableData, string>
 {
+    // Text order is the player's locale's, on purpose.
+#pragma warning disable CA1309
     protected override int CompareValues(string a, string b) => string.Compare(a, b, StringComparison.CurrentCulture);
+#pragma warning restore CA1309
 }

@@ -15,4 +15,8 @@ public struct SwipeInput : IEquatable<SwipeInput>
     public override readonly bool Equals(object? obj) => obj is SwipeInput other && Equals(other);
 
     public override readonly int GetHashCode() => screenDelta.GetHashCode();
+
+    public static bool operator ==(SwipeInput left, SwipeInput right) => left.Equals(right);
+
+    public static bool operator !=(SwipeInput left, SwipeInput right) => !left.Equals(right);
 }

@@ -26,7 +26,7 @@ internal sealed class AssetReferenceConverter<T> : JsonConverter<T> where T : As
             throw new JsonException(e.Message);
         }
         if (!AssetDatabase.Exists(key)) throw new JsonException($"referenced asset '{path}' not found");
-        return skipRefused ? (T?)AssetDatabase.LoadUnlessRefused(key, typeof(T)) : (T)AssetDatabase.Load(key, typeof(T));
+        return skipRefused ? (T?)AssetDatabase.LoadUnlessRefused(key, typeof(T)) : AssetDatabase.Load<T>(key);
     }
 
     public override void Write(Utf8JsonWriter writer, T value, JsonSerializerOptions options) =>
