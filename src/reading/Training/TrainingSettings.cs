@@ -10,7 +10,7 @@ public sealed record TrainingSettings
 
     /// <summary>Networks trained, each from its own seed and augmentations; the reader averages them.</summary>
     public int Members { get; init; } = 3;
-    public int[] Hidden { get; init; } = [192, 64];
+    public int[] Hidden { get; init; } = [128, 64];
     public float LearningRate { get; init; } = 0.002f;
     public float FinalLearningRate { get; init; } = 0.00005f;
     public int BatchSize { get; init; } = 32;
