@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.Globalization;
 using DigitDuel.Autoplay;
 using Loom.Desktop;
@@ -28,13 +29,7 @@ public static class AppCommandLine
         {
             Description = "Quit after N frames (0: run until the window closes)",
             HelpName = "N",
-            CustomParser = result =>
-            {
-                var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
-                if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n)) return n;
-                result.AddError($"--frames must be a whole number from 0 to {int.MaxValue}, not \"{text}\"");
-                return 0;
-            },
+            CustomParser = result => Whole(result, 0) ?? 0,
         };
         var screenshot = new Option<string?>("--screenshot") { Description = "Write the last frame to FILE, a PNG (FILE must end in .png)", HelpName = "FILE" };
         screenshot.Validators.Add(r =>
@@ -42,12 +37,22 @@ public static class AppCommandLine
             var path = r.GetValueOrDefault<string?>();
             if (path is not null && !FrameCapture.IsPngPath(path)) r.AddError($"--screenshot writes PNG files only: \"{path}\" must end in .png");
         });
-        var fixedStep = new Option<bool>("--fixed-step") { Description = "Advance game time by exactly 1/60 s each frame, unpaced, so seeded runs repeat bit for bit and finish as fast as they draw" };
-        var seed = new Option<int?>("--seed") { Description = "Seed for the random numbers" };
-        var headless = new Option<bool>("--headless") { Description = "Run the scenes without a window for N frames (default 60) and print a summary" };
-        var fullscreen = new Option<bool>("--fullscreen") { Description = "Open the window full screen" };
-        var profile = new Option<bool>("--profile") { Description = "Print the startup time and frame-time statistics at exit (frames unpaced)" };
-        var scene = new Option<int>("--scene") { Description = "Build index of the first scene", HelpName = "INDEX" };
+        var fixedStep = Switch("--fixed-step", "Advance game time by exactly 1/60 s each frame, unpaced, so seeded runs repeat bit for bit and finish as fast as they draw");
+        var seed = new Option<int?>("--seed")
+        {
+            Description = "Seed for the random numbers (default: from the clock)",
+            HelpName = "N",
+            CustomParser = result => Whole(result, int.MinValue),
+        };
+        var headless = Switch("--headless", "Run the scenes without a window for N frames (default 60) and print a summary");
+        var fullscreen = Switch("--fullscreen", "Open the window full screen");
+        var profile = Switch("--profile", "Print the startup time and frame-time statistics at exit (frames unpaced)");
+        var scene = new Option<int>("--scene")
+        {
+            Description = "Build index of the first scene",
+            HelpName = "INDEX",
+            CustomParser = result => Whole(result, 0) ?? 0,
+        };
         var record = new Option<string?>("--record-templates")
         {
             Description = "Open the template recorder: draw a digit, press its number key to save it as a template in DIR",
@@ -55,7 +60,7 @@ public static class AppCommandLine
         };
 
         var audioOut = new Option<string?>("--audio-out") { Description = "Write what the game plays to FILE as a 48 kHz stereo float WAV", HelpName = "FILE" };
-        var overlay = new Option<bool>("--overlay") { Description = "Start with the performance overlay on (Ctrl+H turns it on and off, Ctrl+G cycles its modules)" };
+        var overlay = Switch("--overlay", "Start with the performance overlay on (Ctrl+H turns it on and off, Ctrl+G cycles its modules)");
         var fpsThresholds = new Option<FpsThresholds?>("--fps-thresholds")
         {
             Description = "Frame rates from which the overlay shows good and caution, e.g. 60,30 (below caution: critical)",
@@ -73,6 +78,15 @@ public static class AppCommandLine
         {
             Description = "A bot plays a fight from the start screen, answering right, wrong or mixed (seeded by --seed), then quits",
             HelpName = "right|wrong|mixed",
+            CustomParser = result =>
+            {
+                // Only the three words, in any case: no numbers and no lists, which an enumeration would also read.
+                var text = Token(result);
+                foreach (var mode in Enum.GetValues<AutoplayMode>())
+                    if (string.Equals(text, mode.ToString(), StringComparison.OrdinalIgnoreCase)) return mode;
+                result.AddError($"--autoplay must be right, wrong or mixed, not \"{text}\"");
+                return null;
+            },
         };
 
         var root = new RootCommand("Digit Duel: draw the answer's digits to make your fighter strike.")
@@ -97,5 +111,21 @@ public static class AppCommandLine
             FixedStep = parse.GetValue(fixedStep),
         }));
         return root;
+    }
+
+    /// <summary>An on/off option: present or not, taking no value (so "--profile yes" is an unknown word, not a bad value).</summary>
+    private static Option<bool> Switch(string name, string description) => new(name) { Description = description, Arity = ArgumentArity.Zero };
+
+    private static string Token(ArgumentResult result) => result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+
+    /// <summary>The option's value as a whole number from <paramref name="min"/> up; null, with a plain-words error, otherwise.</summary>
+    private static int? Whole(ArgumentResult result, int min)
+    {
+        var text = Token(result);
+        var styles = min < 0 ? NumberStyles.AllowLeadingSign : NumberStyles.None;
+        if (int.TryParse(text, styles, CultureInfo.InvariantCulture, out var n) && n >= min) return n;
+        var option = result.Parent is OptionResult o ? o.Option.Name : "the value";
+        result.AddError($"{option} must be a whole number from {min} to {int.MaxValue}, not \"{text}\"");
+        return null;
     }
 }

@@ -6,8 +6,8 @@ namespace DigitDuel;
 public static class AudioOut
 {
     /// <summary>
-    /// Starts recording when the command line asks for it (after the host exists: a host resets the engine).
-    /// False, said on stderr, when the file cannot be created.
+    /// Starts recording when the command line asks for it (after the host exists: a host resets the engine),
+    /// creating the file's missing folders. False, said on stderr, when the file cannot be created.
     /// </summary>
     public static bool TryStart(AppSettings settings, out WavRecorder? recorder)
     {
@@ -15,6 +15,8 @@ public static class AudioOut
         if (settings.AudioOut is not { } path) return true;
         try
         {
+            if (Directory.Exists(path)) throw new IOException($"{path} is a folder, not a file");
+            if (Path.GetDirectoryName(Path.GetFullPath(path)) is { Length: > 0 } folder) Directory.CreateDirectory(folder);
             recorder = new WavRecorder(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -26,5 +28,18 @@ public static class AudioOut
         var started = recorder;
         AppDomain.CurrentDomain.ProcessExit += (_, _) => started.Dispose();
         return true;
+    }
+
+    /// <summary>
+    /// Ends the recording and gives the run's exit code: <paramref name="code"/>, or 1 with a warning when the
+    /// recording stopped early (a full disk), so a shorter file is not taken for the whole run.
+    /// </summary>
+    public static int Finish(WavRecorder? recorder, int code)
+    {
+        if (recorder is null) return code;
+        recorder.Dispose();
+        if (recorder.Failure is not { } failure) return code;
+        Console.Error.WriteLine($"DigitDuel: warning: the audio in {recorder.Path} stops early, after {recorder.Frames / (double)Mixer.SampleRate:0.##} s ({failure})");
+        return code == 0 ? 1 : code;
     }
 }

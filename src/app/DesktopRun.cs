@@ -33,13 +33,16 @@ public static class DesktopRun
         using (host)
         {
             using var recording = recorder;
-            if (failed is { } code) return code;
-            Action run = profile is null ? host.Run : () => profile.Run(host);
-            if (settings.Autoplay is null) run();
-            else if (Autoplay.AutoplayRun.Desktop(host, settings, run) is var autoplayCode && autoplayCode != 0) return autoplayCode;
-            if (settings.Screenshot is not null && !host.ScreenshotWritten) return 1;
+            return AudioOut.Finish(recorder, failed ?? Play(host, settings, profile));
         }
-        return 0;
+    }
+
+    private static int Play(DesktopHost host, AppSettings settings, StartupProfile? profile)
+    {
+        Action run = profile is null ? host.Run : () => profile.Run(host);
+        if (settings.Autoplay is null) run();
+        else if (Autoplay.AutoplayRun.Desktop(host, settings, run) is var autoplayCode && autoplayCode != 0) return autoplayCode;
+        return settings.Screenshot is not null && !host.ScreenshotWritten ? 1 : 0;
     }
 
     /// <summary>What the fresh engine needs before the first frame: the audio recording, the seed and the first scene; the exit code when that fails.</summary>

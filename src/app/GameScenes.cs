@@ -1,3 +1,4 @@
+using System.Globalization;
 using DigitDuel.Demo;
 using DigitDuel.Recorder;
 using Kelvoworks.KelvoConsole.Performance;
@@ -43,7 +44,9 @@ public static class GameScenes
         Register();
         if (SceneManager.NameOf(buildIndex) is null)
         {
-            Console.Error.WriteLine($"DigitDuel: no scene with build index {buildIndex} (there are {SceneManager.SceneCountInBuildSettings})");
+            var indexes = SceneManager.BuildIndexes.Select(i => i.ToString(CultureInfo.InvariantCulture)).ToList();
+            var list = indexes.Count > 1 ? $"{string.Join(", ", indexes[..^1])} and {indexes[^1]}" : string.Join("", indexes);
+            Console.Error.WriteLine($"DigitDuel: no scene with build index {buildIndex} (the scenes' build indexes are {list})");
             return false;
         }
         SceneManager.LoadScene(buildIndex);

@@ -16,6 +16,11 @@ public static class HeadlessRun
         using var host = new HeadlessHost(settings.Size.Width, settings.Size.Height) { LoadsProgramAssemblies = true };
         if (!AudioOut.TryStart(settings, out var recorder)) return 2;
         using var recording = recorder;
+        return AudioOut.Finish(recorder, Play(host, settings, frames));
+    }
+
+    private static int Play(HeadlessHost host, AppSettings settings, int frames)
+    {
         int errors = 0, warnings = 0;
         Log.MessageLogged += m =>
         {

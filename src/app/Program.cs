@@ -9,6 +9,4 @@ StartupJit.Begin();
 // command line and the window.
 Loom.AssetDatabase.PrepareTypes(GameScenes.FirstAssetTypes);
 
-Func<AppSettings, int> run = settings => settings.Headless ? HeadlessRun.Run(settings) : DesktopRun.Run(settings);
-// Plain command lines are read without the parser; the others get its reading and its messages.
-return PlainCommandLine.TryRead(args, out var plain) ? PlainCommandLine.Run(run, plain) : AppCommandLine.Build(run).Parse(args).Invoke();
+return AppCommandLine.Build(settings => settings.Headless ? HeadlessRun.Run(settings) : DesktopRun.Run(settings)).Parse(args).Invoke();

@@ -36,7 +36,30 @@ public static class FrameCapture
         {
             Raylib.UnloadImage(image);
         }
-        File.WriteAllBytes(full, png);
+        WriteWhole(full, png);
+    }
+
+    /// <summary>Writes a temporary file beside <paramref name="path"/> and renames it into place: a failed write (a full disk) leaves no partial PNG.</summary>
+    private static void WriteWhole(string path, byte[] bytes)
+    {
+        var temporary = $"{path}.{Environment.ProcessId}.tmp";
+        try
+        {
+            File.WriteAllBytes(temporary, bytes);
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch
+        {
+            try
+            {
+                File.Delete(temporary);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The write's own failure is the one to report.
+            }
+            throw;
+        }
     }
 
     /// <summary>The current framebuffer as RGBA bytes, top row first (for tests and tools).</summary>

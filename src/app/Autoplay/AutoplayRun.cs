@@ -22,7 +22,7 @@ public static class AutoplayRun
         RecognitionThreads.FinishWhereStarted = true;
         var cap = settings.Frames > 0 ? settings.Frames : HeadlessFrameCap;
         while (!bot.Finished && host.FramesRun < cap) host.Step();
-        return Report(bot, host.FramesRun, settings);
+        return Report(bot, host.FramesRun);
     }
 
     /// <summary>Plays in the window until the fight is decided or the window closes; prints the summary.</summary>
@@ -37,17 +37,17 @@ public static class AutoplayRun
             return finger;
         };
         run();
-        return Report(bot, host.FramesRun, settings);
+        return Report(bot, host.FramesRun);
     }
 
     /// <summary>
-    /// The summary line; 0 when the fight was decided or the frames asked for with --frames ran out first (a look
-    /// at a fight in progress), 1 when a headless fight outlived <see cref="HeadlessFrameCap"/> or the window closed.
+    /// The summary line; 0 when the fight was decided, 1 when it was not: the frames asked for with --frames ran
+    /// out first, a headless fight outlived <see cref="HeadlessFrameCap"/> or the window closed.
     /// </summary>
-    private static int Report(AutoplayBot bot, int frames, AppSettings settings)
+    private static int Report(AutoplayBot bot, int frames)
     {
         Console.WriteLine(bot.Summary(frames));
-        if (bot.Finished || (settings.Frames > 0 && frames >= settings.Frames)) return 0;
+        if (bot.Finished) return 0;
         Console.Error.WriteLine($"DigitDuel: the autoplayed fight was not decided within {frames} frames");
         return 1;
     }

@@ -6,7 +6,8 @@ namespace Loom.Audio;
 /// <summary>
 /// Writes everything the mixer plays to a 32-bit float WAV file (48 kHz stereo), whether a sound device pulls the
 /// mixer or the engine does. The header's lengths are patched every quarter second of sound and when the recorder
-/// is disposed, so the file stays valid even when the program stops early.
+/// is disposed, so the file stays valid even when the program stops early. When a write fails (a full disk) the
+/// recording stops and the file is cut back to the samples written whole, with a header that says so.
 /// </summary>
 public sealed class WavRecorder : IDisposable
 {
@@ -20,6 +21,7 @@ public sealed class WavRecorder : IDisposable
     private long _framesAtLastPatch;
     private bool _disposed;
     private bool _failed;
+    private string? _failure;
 
     /// <summary>Creates (or replaces) the file and starts recording at the mixer's next block. Create it after the host (a host resets the engine).</summary>
     public WavRecorder(string path)
@@ -32,7 +34,8 @@ public sealed class WavRecorder : IDisposable
             Mixer.AttachTap(this);
             try
             {
-                _file = new FileStream(Path, FileMode.Create, FileAccess.Write, FileShare.Read, 1 << 16);
+                // Unbuffered (the mixer writes blocks of thousands of bytes): what a failed write leaves is known.
+                _file = new FileStream(Path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0);
                 WriteHeader();
             }
             catch
@@ -53,6 +56,12 @@ public sealed class WavRecorder : IDisposable
         get { lock (Mixer.Sync) return _frames; }
     }
 
+    /// <summary>Why the recording stopped before it was disposed (a full disk), or null while it records or ended well.</summary>
+    public string? Failure
+    {
+        get { lock (Mixer.Sync) return _failure; }
+    }
+
     /// <summary>Called by the mixer, under its lock, with every block it mixed.</summary>
     internal void Write(ReadOnlySpan<float> interleavedStereo)
     {
@@ -65,9 +74,29 @@ public sealed class WavRecorder : IDisposable
         }
         catch (IOException e)
         {
-            // A full disk ends the recording, not the game; the header on disk still describes what was written.
+            // A full disk ends the recording, not the game.
             _failed = true;
-            Log.Error($"audio recording to {Path} stopped: {e.Message}");
+            _failure = e.Message;
+            Log.Warning($"audio recording to {Path} stopped: {e.Message}");
+            CutBackToWholeFrames();
+        }
+    }
+
+    /// <summary>
+    /// After a failed write: drops the part of a block that reached the file and writes the header for what stays.
+    /// Shrinking frees space and the header's bytes are already on disk, so both work on a full disk.
+    /// </summary>
+    private void CutBackToWholeFrames()
+    {
+        try
+        {
+            _file.SetLength(HeaderBytes + _frames * BytesPerFrame);
+            _file.Position = _file.Length;
+            PatchHeader();
+        }
+        catch (IOException e)
+        {
+            Log.Warning($"audio recording to {Path}: the file could not be cut back to its last whole sample ({e.Message})");
         }
     }
 
@@ -82,6 +111,12 @@ public sealed class WavRecorder : IDisposable
             try
             {
                 if (!_failed) PatchHeader();
+            }
+            catch (IOException e)
+            {
+                _failed = true;
+                _failure = e.Message;
+                Log.Warning($"audio recording to {Path}: the last lengths could not be written ({e.Message})");
             }
             finally
             {

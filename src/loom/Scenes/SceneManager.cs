@@ -32,6 +32,9 @@ public static class SceneManager
 
     public static int SceneCountInBuildSettings => Builders.Count;
 
+    /// <summary>The build indexes that have a scene, in order (they need not run from 0 without gaps).</summary>
+    public static IReadOnlyCollection<int> BuildIndexes => Builders.Keys;
+
     public static IReadOnlyList<Scene> LoadedScenes => Loaded;
 
     /// <summary>Objects created with no parent go here: the scene being built, else the active scene.</summary>
