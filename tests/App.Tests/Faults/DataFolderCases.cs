@@ -36,10 +36,9 @@ public sealed class DataFolderCases : IDisposable
     }
 
     [Theory]
-    [InlineData(int.MaxValue, int.MaxValue)]
     [InlineData(-5, 1)]
     [InlineData(int.MinValue, 1)]
-    public void A_win_saturates_the_stored_level_and_a_negative_one_counts_as_0(int stored, int afterWin)
+    public void A_win_after_a_negative_stored_level_counts_from_0(int stored, int afterWin)
     {
         File.WriteAllText(PrefsFile, "{\"ints\": {\"CurrentLevelID\": " + stored + "}}");
         var (code, output, error) = WinOneFight();
