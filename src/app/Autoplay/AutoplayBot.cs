@@ -50,7 +50,7 @@ public sealed class AutoplayBot
 
     /// <summary>The one line the program prints when the fight is decided.</summary>
     public string Summary(int frames) => string.Create(CultureInfo.InvariantCulture,
-        $"autoplay: {(Outcome == FightOutcome.Win ? "win" : Outcome == FightOutcome.Fail ? "fail" : "undecided")}, {_view.RightAnswers} right, {_view.WrongAnswers} wrong, {frames} frames");
+        $"autoplay: {(Outcome == FightOutcome.Win ? "win" : Outcome == FightOutcome.Fail ? "fail" : "undecided")}, {_view.RightAnswers} right, {_view.WrongAnswers} wrong, {frames} frames, level {_view.Level}, asked {(_view.Asked.Count > 0 ? string.Join(' ', _view.Asked) : "nothing")}");
 
     /// <summary>One frame: where the finger is and whether it touches the screen.</summary>
     public (bool Held, Vector2 Position) Tick()
@@ -130,7 +130,7 @@ public sealed class AutoplayBot
         Draw(area, _intended.Value, now);
     }
 
-    /// <summary>The digit to draw for this equation, or −1 to let the time run out.</summary>
+    /// <summary>The number to draw for this equation, or −1 to let the time run out.</summary>
     private int Choose()
     {
         var right = _mode switch
@@ -139,21 +139,36 @@ public sealed class AutoplayBot
             AutoplayMode.Wrong => false,
             _ => _rng.Next(2) == 0,
         };
-        var rights = _view.RightDigits;
-        if (right) return rights[_rng.Next(rights.Count)];
+        var answer = 0;
+        foreach (var d in _view.RightDigits) answer = answer * 10 + d;
+        if (right) return answer;
         if (_rng.Next(3) == 0) return -1;
-        var wrong = new List<int>(10);
-        for (var d = 0; d <= 9; d++)
-            if (!rights.Contains(d)) wrong.Add(d);
-        return wrong.Count > 0 ? wrong[_rng.Next(wrong.Count)] : -1;
+        // A wrong number with as many digits: a one-digit answer gets another digit, a longer one is off by 1 to 9.
+        if (_view.RightDigits.Count == 1)
+        {
+            var wrong = _rng.Next(9);
+            return wrong >= answer ? wrong + 1 : wrong;
+        }
+        var off = _rng.Next(1, 10);
+        var low = (int)Math.Pow(10, _view.RightDigits.Count - 1);
+        return answer - off >= low ? answer - off : answer + off;
     }
 
-    private void Draw(Rect area, int digit, double now)
+    /// <summary>Draws <paramref name="number"/>'s digits side by side, each in its own share of the area's width.</summary>
+    private void Draw(Rect area, int number, double now)
     {
-        if (_hand.Draw(digit, area, _rng) is not { Count: > 0 } strokes)
+        var digits = number.ToString(CultureInfo.InvariantCulture);
+        var width = area.Width / digits.Length;
+        var strokes = new List<Vector2[]>();
+        for (var i = 0; i < digits.Length; i++)
         {
-            _intended = -1;
-            return;
+            var column = new Rect(area.X + i * width, area.Y, width, area.Height);
+            if (_hand.Draw(digits[i] - '0', column, _rng) is not { Count: > 0 } drawn)
+            {
+                _intended = -1;
+                return;
+            }
+            strokes.AddRange(drawn);
         }
         var speed = MathF.Min(area.Width, area.Height) * (1.6f + 0.8f * (float)_rng.NextDouble());
         _script = new PointerScript(strokes, 0, speed, _rng);

@@ -7,7 +7,8 @@ namespace DigitDuel.Autoplay;
 
 /// <summary>
 /// Reads the running game for the bot: the start screen's "Fight" button, the drawing area while it waits for an
-/// answer, the equation's answer digits, the recognised answer shown, the judgements and the fight's phase.
+/// answer, the equation's answer digits, the recognised answer shown, the judgements (and the equations judged), the
+/// level and the fight's phase.
 /// Everything is looked up again after a scene load.
 /// </summary>
 public sealed class GameFightView : IFightView
@@ -15,6 +16,8 @@ public sealed class GameFightView : IFightView
     private MathEquationSystem? _answers;
     private int _right, _wrong;
     private readonly List<int> _rightDigits = new(4);
+    private readonly List<string> _asked = new();
+    private int _level;
     private static readonly IReadOnlyList<GesturePattern> NoTemplates = [];
 
     public bool TryGetStartButton(out Rect screenRect)
@@ -46,9 +49,9 @@ public sealed class GameFightView : IFightView
         get
         {
             _rightDigits.Clear();
-            if (Answers()?.currentEquation?.gesturAnswers is { } patterns)
-                foreach (var p in patterns)
-                    if (!_rightDigits.Contains(p.number)) _rightDigits.Add(p.number);
+            if (Answers()?.currentEquation is { } equation && equation.IsAlive() && equation.numberAnswer >= 0)
+                foreach (var c in equation.numberAnswer.ToString(CultureInfo.InvariantCulture))
+                    _rightDigits.Add(c - '0');
             return _rightDigits;
         }
     }
@@ -60,6 +63,24 @@ public sealed class GameFightView : IFightView
             var text = Answers()?.answerText ?? "";
             var at = text.LastIndexOf('=');
             return at >= 0 && int.TryParse(text.AsSpan(at + 1).Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : null;
+        }
+    }
+
+    public int Level
+    {
+        get
+        {
+            Answers();
+            return _level;
+        }
+    }
+
+    public IReadOnlyList<string> Asked
+    {
+        get
+        {
+            Answers();
+            return _asked;
         }
     }
 
@@ -99,6 +120,11 @@ public sealed class GameFightView : IFightView
 
     public IReadOnlyList<GesturePattern> Templates => Detector()?.recognizer is { } r && r.IsAlive() ? r.patterns : NoTemplates;
 
+    private void RecordAsked()
+    {
+        if (_answers?.currentEquation is { } e && e.IsAlive()) _asked.Add(e.enounceEquationString.Replace(" ", "", StringComparison.Ordinal));
+    }
+
     // Looked up, never reached through the singleton accessor, which would create a detector on the start screen.
     private static DrawDetector? Detector() => Object.FindFirstOfType<DrawDetector>();
 
@@ -108,8 +134,18 @@ public sealed class GameFightView : IFightView
         if (_answers.IsAlive()) return _answers;
         _answers = Object.FindFirstOfType<MathEquationSystem>(includeInactive: true);
         if (_answers is null) return null;
-        _answers.onGoodAnswer.AddListener(() => _right++);
-        _answers.onWrongAnswer.AddListener(() => _wrong++);
+        // The level is read as the fight starts: a win advances the stored counter before the summary is printed.
+        _level = FightManager.CurrentLevel + 1;
+        _answers.onGoodAnswer.AddListener(() =>
+        {
+            _right++;
+            RecordAsked();
+        });
+        _answers.onWrongAnswer.AddListener(() =>
+        {
+            _wrong++;
+            RecordAsked();
+        });
         return _answers;
     }
 }

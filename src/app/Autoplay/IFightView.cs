@@ -19,8 +19,14 @@ public interface IFightView
     /// <summary>The drawing area in screen pixels, while it is shown and an equation waits for its answer.</summary>
     bool TryGetAnswerArea(out Rect screenRect);
 
-    /// <summary>The digits that answer the equation on screen (empty when none is shown).</summary>
+    /// <summary>The digits of the answer to the equation on screen, in writing order (empty when none is shown).</summary>
     IReadOnlyList<int> RightDigits { get; }
+
+    /// <summary>The level of the fight, as players count it (from 1); 0 before a fight is seen.</summary>
+    int Level { get; }
+
+    /// <summary>The equations judged so far, as shown without spaces ("7×8").</summary>
+    IReadOnlyList<string> Asked { get; }
 
     /// <summary>The answer the drawing area last showed as recognised, or null ("?").</summary>
     int? ShownAnswer { get; }

@@ -49,7 +49,7 @@ public sealed class FightEndToEndTests(ITestOutputHelper output)
         }
 
         var first = Fight();
-        var match = System.Text.RegularExpressions.Regex.Match(first, @"^autoplay: (?:win|fail), (\d+) right, (\d+) wrong, \d+ frames$");
+        var match = System.Text.RegularExpressions.Regex.Match(first, @"^autoplay: (?:win|fail), (\d+) right, (\d+) wrong, \d+ frames, level 1, asked \S+( \S+)*$");
         Assert.True(match.Success, first);
         Assert.True(match.Groups[1].Value != "0" && match.Groups[2].Value != "0", first);
         Assert.Equal(first, Fight());
@@ -61,23 +61,27 @@ public sealed class FightEndToEndTests(ITestOutputHelper output)
         var printed = new StringWriter();
         var previous = Console.Out;
         var data = Directory.CreateTempSubdirectory("digitduel-autoplay-").FullName;
+        // The program's host resets the engine, and with it a data folder set in code: the variable stays, so the
+        // win is stored in the throw-away folder and not in the user's.
+        var previousData = Environment.GetEnvironmentVariable("LOOM_DATA_DIR");
+        Environment.SetEnvironmentVariable("LOOM_DATA_DIR", data);
         Console.SetOut(printed);
         int code;
         try
         {
-            Application.PersistentDataPath = data;
             code = AppCommandLine.Build(HeadlessRun.Run).Parse(["--headless", "--autoplay", "right", "--seed", "3"]).Invoke();
+            Assert.Equal(1, Prefs.GetInt("CurrentLevelID"));
         }
         finally
         {
             Console.SetOut(previous);
-            Application.PersistentDataPath = null!;
+            Environment.SetEnvironmentVariable("LOOM_DATA_DIR", previousData);
             Directory.Delete(data, true);
         }
 
         Assert.Equal(0, code);
         var line = Assert.Single(printed.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith("autoplay:", StringComparison.Ordinal));
-        var match = System.Text.RegularExpressions.Regex.Match(line, @"^autoplay: win, (\d+) right, (\d+) wrong, (\d+) frames$");
+        var match = System.Text.RegularExpressions.Regex.Match(line, @"^autoplay: win, (\d+) right, (\d+) wrong, (\d+) frames, level 1, asked .+$");
         Assert.True(match.Success, line);
         Assert.InRange(int.Parse(match.Groups[3].Value, System.Globalization.CultureInfo.InvariantCulture), 1, 60 * 90);
     }
