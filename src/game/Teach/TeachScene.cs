@@ -6,8 +6,9 @@ using CameraClearFlags = Loom.Rendering.CameraClearFlags;
 
 /// <summary>
 /// The "teach me your writing" screen: a prompt, the drawing area of the fight (same detector settings, so the
-/// feedback says what a fight would read), and buttons to save the drawing, clear it, skip to the next digit, redo
-/// a digit, forget every personal template and go back to the start screen.
+/// feedback says what a fight would read), a row of the ten digits (taught ones checked; tapping one teaches it,
+/// or redoes it), and buttons to save the drawing, clear it, skip to the next digit, remove a digit's drawings,
+/// forget every personal template and go back to the start screen.
 /// </summary>
 public static class TeachScene
 {
@@ -33,8 +34,14 @@ public static class TeachScene
         var feedback = GameStyle.Text(GameStyle.At("Feedback", column, 0, 236, 540, 40), "", 22, GameStyle.Light, bold: false);
 
         var shipped = AssetDatabase.Load<GesturePatternDataList>("equations/digits")._gesturePatternList.Where(p => !PersonalCatalogue.IsPersonal(p));
+        var digits = new List<Button>(10);
+        for (var d = 0; d < 10; d++)
+            digits.Add(GameStyle.Button(column, $"Digit {d} Button", d.ToString(System.Globalization.CultureInfo.InvariantCulture), new Color(0.25f, 0.28f, 0.4f), 22 + d * 50, 290, 46, 44, 20));
         var session = Configured.Add<TeachSession>(new SceneObject("Teach Session"), s =>
         {
+            s.digitLabels = [.. digits.Select(b => b.SceneObject.GetComponentInChildren<Label>()!)];
+            s.digitColor = GameStyle.Light;
+            s.currentDigitColor = GameStyle.Gold;
             s.detector = detector;
             s.recognizer = recognizer;
             s.promptLabel = prompt;
@@ -43,10 +50,11 @@ public static class TeachScene
             s.shipped = [.. shipped];
         });
 
+        for (var d = 0; d < 10; d++) digits[d].onClick.AddPersistent(session, nameof(TeachSession.Pick), d);
         Wire(GameStyle.Button(column, "Save Button", "SAVE", GameStyle.RightGreen, 30, 150, 230, 76, 32), session, nameof(TeachSession.Save));
         Wire(GameStyle.Button(column, "Clear Button", "CLEAR", new Color(0.3f, 0.5f, 0.9f), 280, 150, 230, 76, 32), session, nameof(TeachSession.Clear));
         Wire(GameStyle.Button(column, "Next Button", "NEXT DIGIT", new Color(0.3f, 0.5f, 0.9f), 30, 76, 150, 60, 19), session, nameof(TeachSession.Next));
-        Wire(GameStyle.Button(column, "Redo Button", "REDO DIGIT", new Color(0.55f, 0.45f, 0.8f), 195, 76, 150, 60, 19), session, nameof(TeachSession.Redo));
+        Wire(GameStyle.Button(column, "Redo Button", "REMOVE DIGIT", new Color(0.55f, 0.45f, 0.8f), 195, 76, 150, 60, 19), session, nameof(TeachSession.Redo));
         Wire(GameStyle.Button(column, "Forget Button", "FORGET ALL", GameStyle.OpponentRed, 360, 76, 150, 60, 19), session, nameof(TeachSession.ForgetAll));
 
         var back = GameStyle.Button(column, "Back Button", "BACK", GameStyle.Darker(GameStyle.Muted, 0.6f), 170, 8, 200, 58, 24);
@@ -59,7 +67,7 @@ public static class TeachScene
 
     private static (DrawDetector detector, Recognizer recognizer) BuildDrawingArea(RectTransform column)
     {
-        var frame = GameStyle.At("Drawing Frame", column, 30, 286, 480, 466);
+        var frame = GameStyle.At("Drawing Frame", column, 30, 344, 480, 408);
         UIFactory.Image(frame, new Color(0f, 0f, 0f, 0.35f)).RaycastTarget = false;
         var area = UIFactory.Stretch("Drawing Area", frame, 4);
         UIFactory.Image(area, GameStyle.Pad);

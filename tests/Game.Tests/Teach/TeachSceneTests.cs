@@ -104,4 +104,51 @@ public sealed class TeachSceneTests : IDisposable
         PersonalCatalogue.Refresh(catalogue);
         Assert.Equal(shipped, catalogue._gesturePatternList.Count);
     }
+
+    [Fact]
+    public void Teaching_the_last_digit_ends_in_a_done_state_from_which_a_picked_digit_is_redone_without_losing_its_old_drawings_before_the_new_ones()
+    {
+        var store = new PersonalTemplates(Path.Combine(_data, PersonalTemplates.FolderName));
+        GestureLine[] drawing = [new GestureLine { points = [new(0, 0), new(5, 9), new(9, 0)] }];
+        for (var d = 0; d < 9; d++)
+        {
+            store.Save(d, drawing);
+            store.Save(d, drawing);
+        }
+        SceneManager.LoadScene(GameSceneIndex.Teach);
+        _host.Step(2);
+        Assert.Equal((9, false), (Session.Digit, Session.IsDone));
+        Assert.Equal(["0✓", "1✓", "2✓", "3✓", "4✓", "5✓", "6✓", "7✓", "8✓", "9"], Session.digitLabels.Select(l => l.Text));
+
+        DrawZigzag();
+        Session.Save();
+        DrawZigzag();
+        Session.Save();
+        Assert.True(Session.IsDone);
+        Assert.Equal(TeachSession.DonePrompt, Session.promptLabel!.Text);
+        Assert.Equal(TeachSession.DoneProgress, Session.progressLabel!.Text);
+        Assert.Equal(TeachSession.DoneFeedback, Session.feedbackLabel!.Text);
+        Assert.All(Session.digitLabels, l => Assert.EndsWith("✓", l.Text));
+
+        // Done stays done: no digit is asked for again and nothing more is saved.
+        DrawZigzag();
+        Session.Save();
+        Assert.Equal(TeachSession.DoneSave, Session.feedbackLabel.Text);
+        Assert.Equal(20, store.Load().Count);
+
+        Session.Pick(3);
+        Assert.Equal(("Draw a 3 again", true), (Session.promptLabel.Text, Session.IsRedoing));
+        Assert.Equal(2, store.Count(3));
+        DrawZigzag();
+        Session.Save();
+        Assert.Equal((1, 3, false), (store.Count(3), Session.Digit, Session.IsDone));
+        DrawZigzag();
+        Session.Save();
+        Assert.Equal((2, true), (store.Count(3), Session.IsDone));
+
+        SceneManager.LoadScene(GameSceneIndex.Teach);
+        _host.Step(2);
+        Assert.True(Session.IsDone);
+        Assert.Equal(TeachSession.DonePrompt, Session.promptLabel!.Text);
+    }
 }
