@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 using DigitDuel;
 
@@ -27,9 +28,9 @@ public sealed partial class AutoplaySummaryTests
         var match = SummaryLine().Match(line);
         Assert.True(match.Success, line);
         Assert.True(outcome == match.Groups[1].Value, line);
-        Assert.True(level.ToString(System.Globalization.CultureInfo.InvariantCulture) == match.Groups[5].Value, line);
+        Assert.True(level.ToString(CultureInfo.InvariantCulture) == match.Groups[5].Value, line);
         var asked = match.Groups[6].Value.Split(' ');
-        Assert.Equal(int.Parse(match.Groups[2].Value) + int.Parse(match.Groups[3].Value), asked.Length);
+        Assert.Equal(int.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture) + int.Parse(match.Groups[3].Value, CultureInfo.InvariantCulture), asked.Length);
         using var host = new Loom.Hosting.HeadlessHost();
         var pool = AssetDatabase.Load<FightLevels>(FightLevels.Path).EquationsFor(level - 1).Select(e => e.enounceEquationString.Replace(" ", "")).ToHashSet();
         Assert.All(asked, a => Assert.Contains(a, pool));
