@@ -15,14 +15,14 @@ public sealed partial class FighterRig
                 Part(head, PrimitiveType.Cube, "BandTailLower", color, new Vector3(-0.03f, 0.17f, -0.2f), new Vector3(0.05f, 0.03f, 0.13f), new Vector3(-55f, -15f, 0f));
                 break;
             case Headgear.Helmet:
-                // Sits high on the crown so the eyes and brows stay in sight under its brow pad.
+                // Sits high on the crown so the eyes and brows stay in sight under its brow pad; a strap runs down each cheek.
                 Part(head, PrimitiveType.Sphere, "Crown", color, new Vector3(0f, 0.28f, -0.02f), new Vector3(0.38f, 0.25f, 0.38f));
                 Part(head, PrimitiveType.Cube, "BrowPad", color, new Vector3(0f, 0.265f, 0.14f), new Vector3(0.2f, 0.055f, 0.06f), new Vector3(-12f, 0f, 0f));
                 foreach (var side in Sides)
                 {
-                    Part(head, PrimitiveType.Sphere, "EarGuard" + side.Suffix, color, new Vector3(0.17f * side.Sign, 0.16f, -0.01f), new Vector3(0.08f, 0.15f, 0.14f));
-                    Part(head, PrimitiveType.Cube, "CheekPad" + side.Suffix, color, new Vector3(0.13f * side.Sign, 0.1f, 0.09f), new Vector3(0.05f, 0.1f, 0.08f),
-                        new Vector3(0f, 30f * side.Sign, 0f));
+                    Part(head, PrimitiveType.Sphere, "EarGuard" + side.Suffix, color, new Vector3(0.17f * side.Sign, 0.17f, -0.04f), new Vector3(0.07f, 0.14f, 0.12f));
+                    Part(head, PrimitiveType.Cube, "ChinStrap" + side.Suffix, paint.Belt, new Vector3(0.15f * side.Sign, 0.06f, 0.02f), new Vector3(0.015f, 0.12f, 0.03f),
+                        new Vector3(-20f, 0f, 18f * side.Sign));
                 }
                 break;
             case Headgear.Cap:

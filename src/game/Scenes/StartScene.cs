@@ -17,7 +17,10 @@ public static class StartScene
         FightArena.Build(Environments.BuildAll);
         var player = FighterRig.Build(FighterLook.Player, isPlayer: true);
         player.Root.Transform.SetPositionAndRotation(FightArena.PlayerPosition, Mathf.FromEuler(FightArena.PlayerEuler));
-        var opponent = FighterRig.Build(FighterLook.Opponent, isPlayer: false);
+        // The opponent of the stored level waits on its mark: the player sees whom the next fight is against.
+        var levels = AssetDatabase.Load<FightLevels>(FightLevels.Path);
+        var nextOpponent = OpponentProfile.For(levels.For(Prefs.GetInt(FightManager.CurrentLevelIdKey, 0))?.opponentName);
+        var opponent = FighterRig.Build(nextOpponent.look, isPlayer: false);
         opponent.Root.Transform.SetPositionAndRotation(FightManager.OpponentPosition, Mathf.FromEuler(FightManager.OpponentEuler));
 
         var canvas = UIFactory.Canvas("Start Canvas", new Vector2(FightHud.Width, FightHud.Height));

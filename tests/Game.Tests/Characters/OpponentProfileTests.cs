@@ -10,7 +10,7 @@ public sealed class OpponentProfileTests
         using var host = new HeadlessHost();
         var names = AssetDatabase.Load<FightLevels>(FightLevels.Path).levels.Select(l => l.opponentName).Distinct().ToList();
         var profiles = names.Select(n => (name: n, profile: OpponentProfile.For(n))).ToList();
-        Assert.All(profiles, p => Assert.NotNull(p.profile.SourcePath));
+        Assert.All(profiles, p => Assert.True(p.profile.SourcePath is not null, $"{p.name} of the level table has no file under assets/{OpponentProfile.Folder}"));
         Assert.All(profiles, p => Assert.NotEqual("", p.profile.title));
         // What a player reads at a glance differs between any two: the top's colour, the headgear, the build or size.
         foreach (var (a, i) in profiles.Select((p, i) => (p.profile, i)))
