@@ -322,6 +322,7 @@ public sealed class DesktopHost : IFrameDriver, IDisposable
         Shaders.Dispose();
         Fonts.Dispose();
         Audio.Dispose();
+        DesktopInput.Close();
         Raylib.CloseWindow();
     }
 }

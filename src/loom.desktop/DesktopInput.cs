@@ -8,6 +8,13 @@ namespace Loom.Desktop;
 /// <summary>Reads the window's mouse and keyboard each frame and feeds them to Loom's input.</summary>
 internal static class DesktopInput
 {
+    /// <summary>Loom's mouse buttons (0 left, 1 right, 2 middle) as the window's.</summary>
+    private static readonly MouseButton[] Buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
+
+    private static readonly bool[] WasHeld = new bool[Input.MouseButtons];
+    private static RawButtonEvents? _raw;
+    private static bool _rawOpened;
+
     /// <summary>
     /// Feeds one frame of input. <paramref name="pixelScale"/> converts window coordinates to framebuffer pixels,
     /// <paramref name="screenHeight"/> (in pixels) flips y to Loom's lower-left origin. Without
@@ -19,6 +26,7 @@ internal static class DesktopInput
         {
             var mouse = Raylib.GetMousePosition() * pixelScale;
             InputFeed.Pointer(Raylib.IsMouseButtonDown(MouseButton.Left), new Vector2(mouse.X, screenHeight - mouse.Y));
+            FeedButtons();
         }
 
         var wheel = Raylib.GetMouseWheelMoveV();
@@ -42,6 +50,36 @@ internal static class DesktopInput
             else if (key == (int)KeyboardKey.Enter || key == (int)KeyboardKey.KpEnter) InputFeed.Character('\n');
         }
         if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) InputFeed.Character('\b');
+    }
+
+    /// <summary>
+    /// Every button's held state, and a click for a button that was up at both polls while the X server saw it
+    /// pressed and released in between (over the window only: the raw events come from the whole display).
+    /// </summary>
+    private static void FeedButtons()
+    {
+        if (!_rawOpened)
+        {
+            _rawOpened = true;
+            _raw = RawButtonEvents.Open();
+        }
+        _raw?.Drain();
+        var overWindow = Raylib.IsCursorOnScreen();
+        for (var b = 0; b < Buttons.Length; b++)
+        {
+            var held = Raylib.IsMouseButtonDown(Buttons[b]);
+            if (b > 0) InputFeed.MouseButton(b, held);
+            if (_raw is not null && overWindow && !held && !WasHeld[b] && _raw.Presses(b) > 0 && _raw.Releases(b) > 0) InputFeed.MouseClick(b);
+            WasHeld[b] = held;
+        }
+    }
+
+    /// <summary>Closes the connection that listens for clicks shorter than a frame.</summary>
+    public static void Close()
+    {
+        _raw?.Dispose();
+        _raw = null;
+        _rawOpened = false;
     }
 
     private static void FeedCodepoint(int codepoint)

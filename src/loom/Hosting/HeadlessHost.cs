@@ -96,6 +96,15 @@ public sealed class HeadlessHost : IFrameDriver, IDisposable
         Step();
     }
 
+    /// <summary>Presses and releases at a point between two frames, as a click shorter than a frame does, then steps one frame.</summary>
+    public void ClickWithinFrame(Vector2 position)
+    {
+        _pointer = position;
+        InputFeed.Pointer(true, position);
+        _pointerHeld = false;
+        Step();
+    }
+
     /// <summary>Drags from one point to another over <paramref name="frames"/> moves, then releases.</summary>
     public void Drag(Vector2 from, Vector2 to, int frames = 10)
     {

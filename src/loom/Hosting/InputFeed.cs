@@ -8,6 +8,12 @@ public static class InputFeed
     /// <summary>The primary pointer: held or not, and where (screen pixels, origin lower left).</summary>
     public static void Pointer(bool held, Vector2 position) => Input.SetPointer(held, position);
 
+    /// <summary>Any mouse button by number (0 left, the primary pointer; 1 right; 2 middle): held or not.</summary>
+    public static void MouseButton(int button, bool held) => Input.SetButton(button, held);
+
+    /// <summary>The button was pressed and released again since the last frame: a click shorter than a frame, which polling the held state misses.</summary>
+    public static void MouseClick(int button) => Input.ClickButton(button);
+
     public static void Key(KeyCode key, bool held) => Input.SetKey(key, held);
 
     /// <summary>The key went down since the last frame, whether or not it is still held: it is down for the next frame.</summary>

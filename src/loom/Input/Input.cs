@@ -34,8 +34,17 @@ public static class Input
     private static readonly bool[] KeysPressed = new bool[KeySlots];
     private static readonly StringBuilder TypedPending = new();
     private static string _typedThisFrame = "";
-    private static bool _pointerHeld, _pressQueued, _releaseQueued;
-    private static bool _pressedThisFrame, _releasedThisFrame;
+
+    /// <summary>Mouse buttons: 0 left (the primary pointer, the first touch), 1 right, 2 middle.</summary>
+    public const int MouseButtons = 3;
+
+    // Per button: what the host fed last, what this frame reads, and the presses and releases fed since the last frame.
+    private static readonly bool[] ButtonFed = new bool[MouseButtons];
+    private static readonly bool[] ButtonHeld = new bool[MouseButtons];
+    private static readonly bool[] PressQueued = new bool[MouseButtons];
+    private static readonly bool[] ReleaseQueued = new bool[MouseButtons];
+    private static readonly bool[] PressedThisFrame = new bool[MouseButtons];
+    private static readonly bool[] ReleasedThisFrame = new bool[MouseButtons];
     private static Vector2 _position, _prevPosition;
     private static Vector2 _scrollPending;
 
@@ -51,19 +60,22 @@ public static class Input
 
     public static bool MousePresent { get; internal set; } = true;
 
-    public static bool GetMouseButton(int button) => button == 0 && _pointerHeld;
+    /// <summary>Whether the button is held in this frame; a press and release that both fell since the last frame hold it for none.</summary>
+    public static bool GetMouseButton(int button) => IsButton(button) && ButtonHeld[button];
 
-    public static bool GetMouseButtonDown(int button) => button == 0 && _pressedThisFrame;
+    /// <summary>The button went down for this frame, also when it came up again before the frame (a click shorter than a frame).</summary>
+    public static bool GetMouseButtonDown(int button) => IsButton(button) && PressedThisFrame[button];
 
-    public static bool GetMouseButtonUp(int button) => button == 0 && _releasedThisFrame;
+    /// <summary>The button came up for this frame; in the frame of a click shorter than a frame both this and <see cref="GetMouseButtonDown"/> hold.</summary>
+    public static bool GetMouseButtonUp(int button) => IsButton(button) && ReleasedThisFrame[button];
 
-    public static int TouchCount => _pointerHeld || _releasedThisFrame ? 1 : 0;
+    public static int TouchCount => ButtonHeld[0] || ReleasedThisFrame[0] ? 1 : 0;
 
     public static Touch GetTouch(int index)
     {
         if (index != 0 || TouchCount == 0) throw new ArgumentOutOfRangeException(nameof(index), "no such touch");
-        var phase = _pressedThisFrame ? TouchPhase.Began
-            : _releasedThisFrame ? TouchPhase.Ended
+        var phase = PressedThisFrame[0] ? TouchPhase.Began
+            : ReleasedThisFrame[0] ? TouchPhase.Ended
             : MouseDelta != Vector2.Zero ? TouchPhase.Moved : TouchPhase.Stationary;
         return new Touch(0, _position, MouseDelta, phase);
     }
@@ -79,18 +91,35 @@ public static class Input
         get
         {
             foreach (var k in KeysHeld) if (k) return true;
-            return _pointerHeld;
+            foreach (var b in ButtonHeld) if (b) return true;
+            return false;
         }
     }
 
     private static int Index(KeyCode key) => (int)key is >= 0 and < KeySlots ? (int)key : -1;
 
+    private static bool IsButton(int button) => (uint)button < MouseButtons;
+
     internal static void SetPointer(bool held, Vector2 position)
     {
-        if (held && !_pointerHeld) _pressQueued = true;
-        if (!held && _pointerHeld) _releaseQueued = true;
-        _pointerHeld = held;
+        SetButton(0, held);
         _position = position;
+    }
+
+    internal static void SetButton(int button, bool held)
+    {
+        if (!IsButton(button)) return;
+        if (held && !ButtonFed[button]) PressQueued[button] = true;
+        if (!held && ButtonFed[button]) ReleaseQueued[button] = true;
+        ButtonFed[button] = held;
+    }
+
+    /// <summary>A press and its release that the host saw in its event queue between two polls, while the held state it polls never changed.</summary>
+    internal static void ClickButton(int button)
+    {
+        if (!IsButton(button)) return;
+        PressQueued[button] = true;
+        ReleaseQueued[button] = true;
     }
 
     internal static void SetKey(KeyCode key, bool held)
@@ -116,7 +145,8 @@ public static class Input
     {
         Array.Copy(KeysHeld, KeysPrev, KeySlots);
         _prevPosition = _position;
-        _pressedThisFrame = _releasedThisFrame = false;
+        Array.Clear(PressedThisFrame);
+        Array.Clear(ReleasedThisFrame);
         MouseScrollDelta = Vector2.Zero;
     }
 
@@ -127,13 +157,32 @@ public static class Input
         // one pressed and released again in between is down for this frame and up in the next.
         for (var i = 0; i < KeySlots; i++) KeysHeld[i] = KeysFed[i] || KeysPressed[i];
         Array.Clear(KeysPressed);
-        _pressedThisFrame = _pressQueued;
-        _releasedThisFrame = _releaseQueued;
-        _pressQueued = _releaseQueued = false;
+        for (var b = 0; b < MouseButtons; b++) CommitButton(b);
         MouseScrollDelta = _scrollPending;
         _scrollPending = Vector2.Zero;
         _typedThisFrame = TypedPending.Length > 0 ? TypedPending.ToString() : "";
         TypedPending.Clear();
+    }
+
+    /// <summary>
+    /// This frame's state of one button from what was fed since the last frame. A press and release both fed count
+    /// for this frame as a click (down and up, not held); a release followed by a new press is the release now and
+    /// the press in the next frame, so the two presses are not merged.
+    /// </summary>
+    private static void CommitButton(int b)
+    {
+        var (wasHeld, press, release) = (ButtonHeld[b], PressQueued[b], ReleaseQueued[b]);
+        PressQueued[b] = ReleaseQueued[b] = false;
+        if (wasHeld && press && release)
+        {
+            ReleasedThisFrame[b] = true;
+            ButtonHeld[b] = false;
+            PressQueued[b] = true;
+            return;
+        }
+        PressedThisFrame[b] = press;
+        ReleasedThisFrame[b] = release && (wasHeld || press);
+        ButtonHeld[b] = ButtonFed[b];
     }
 
     internal static void Reset()
@@ -144,7 +193,12 @@ public static class Input
         Array.Clear(KeysPressed);
         TypedPending.Clear();
         _typedThisFrame = "";
-        _pointerHeld = _pressQueued = _releaseQueued = _pressedThisFrame = _releasedThisFrame = false;
+        Array.Clear(ButtonFed);
+        Array.Clear(ButtonHeld);
+        Array.Clear(PressQueued);
+        Array.Clear(ReleaseQueued);
+        Array.Clear(PressedThisFrame);
+        Array.Clear(ReleasedThisFrame);
         _position = _prevPosition = Vector2.Zero;
         _scrollPending = Vector2.Zero;
         MouseScrollDelta = Vector2.Zero;
