@@ -12,6 +12,9 @@ internal static class DesktopInput
     private static readonly MouseButton[] Buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
 
     private static readonly bool[] WasHeld = new bool[Input.MouseButtons];
+
+    /// <summary>Raw presses and releases the polled state has not shown yet (negative: it showed them first).</summary>
+    private static readonly int[] UnmatchedPresses = new int[Input.MouseButtons], UnmatchedReleases = new int[Input.MouseButtons];
     private static RawButtonEvents? _raw;
     private static bool _rawOpened;
 
@@ -54,7 +57,9 @@ internal static class DesktopInput
 
     /// <summary>
     /// Every button's held state, and a click for a button that was up at both polls while the X server saw it
-    /// pressed and released in between (over the window only: the raw events come from the whole display).
+    /// pressed and released in between. The server's raw events and the window's own events may arrive a poll
+    /// apart, so raw presses and releases are balanced against the polled ones over time, not poll by poll. Only
+    /// over the window: the raw events come from the whole display.
     /// </summary>
     private static void FeedButtons()
     {
@@ -69,9 +74,24 @@ internal static class DesktopInput
         {
             var held = Raylib.IsMouseButtonDown(Buttons[b]);
             if (b > 0) InputFeed.MouseButton(b, held);
-            if (_raw is not null && overWindow && !held && !WasHeld[b] && _raw.Presses(b) > 0 && _raw.Releases(b) > 0) InputFeed.MouseClick(b);
+            if (_raw is not null) FeedQuickClick(b, held, overWindow);
             WasHeld[b] = held;
         }
+    }
+
+    private static void FeedQuickClick(int b, bool held, bool overWindow)
+    {
+        UnmatchedPresses[b] += _raw!.Presses(b) - (held && !WasHeld[b] ? 1 : 0);
+        UnmatchedReleases[b] += _raw.Releases(b) - (!held && WasHeld[b] ? 1 : 0);
+        if (!overWindow)
+        {
+            UnmatchedPresses[b] = UnmatchedReleases[b] = 0;
+            return;
+        }
+        if (held || WasHeld[b] || UnmatchedPresses[b] <= 0 || UnmatchedReleases[b] <= 0) return;
+        InputFeed.MouseClick(b);
+        UnmatchedPresses[b]--;
+        UnmatchedReleases[b]--;
     }
 
     /// <summary>Closes the connection that listens for clicks shorter than a frame.</summary>
@@ -80,6 +100,8 @@ internal static class DesktopInput
         _raw?.Dispose();
         _raw = null;
         _rawOpened = false;
+        Array.Clear(UnmatchedPresses);
+        Array.Clear(UnmatchedReleases);
     }
 
     private static void FeedCodepoint(int codepoint)
