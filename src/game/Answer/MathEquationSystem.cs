@@ -57,6 +57,19 @@ public class MathEquationSystem : Singleton<MathEquationSystem>
     /// <summary>The judgement of the current equation, kept until the next equation is shown.</summary>
     [NonSerializedState] public AnswerVerdict verdict;
 
+    /// <summary>The number last read for the current equation by the fight's reading (<see cref="TakeReading"/>); none when nothing was read.</summary>
+    [NonSerializedState] public int? finalNumber;
+
+    [NonSerializedState] private bool _answering;
+
+    /// <summary>Whether an equation is being answered: shown, timed and not judged yet.</summary>
+    public bool IsAnswering => _answering && verdict == AnswerVerdict.None;
+
+    /// <summary>Whether a reading that is not the answer is on show.</summary>
+    public bool ShowsWrongReading => !hasfound && verdict != AnswerVerdict.Right && answerText != UnreadAnswer && (finalResult is not null || finalNumber is not null);
+
+    private const string UnreadAnswer = " = ?";
+
     private readonly HashSet<string> _clockHolds = new(StringComparer.Ordinal);
 
     /// <summary>Whether the answer clock stands still this frame: a stroke in the pad, the console open, or a hold.</summary>
@@ -102,9 +115,11 @@ public class MathEquationSystem : Singleton<MathEquationSystem>
     {
         StopAllRoutines();
         finalResult = null;
+        finalNumber = null;
         verdict = AnswerVerdict.None;
+        _answering = true;
         currentEquation = GetEquationToDisplay();
-        answerText = " = ?";
+        answerText = UnreadAnswer;
         ShowLabel();
         if (equationText.IsAlive())
         {
@@ -129,6 +144,27 @@ public class MathEquationSystem : Singleton<MathEquationSystem>
         var matched = currentEquation.IsAlive() && currentEquation.IsMatching(result);
         UpdateAnswerText(result.gesture?.id ?? "?");
         if (matched) hasfound = true;
+    }
+
+    /// <summary>
+    /// Takes a reading of the fight's reader: shows its text and, when it is the expected answer (accepted, or the
+    /// very number), marks the equation found, judged at the answering routine's next step. Ignored once judged.
+    /// </summary>
+    public void TakeReading(int? number, string text, bool accepted)
+    {
+        if (verdict != AnswerVerdict.None) return;
+        finalNumber = number;
+        UpdateAnswerText(number is null ? "?" : text);
+        if (accepted || number is { } n && currentEquation.IsAlive() && n == currentEquation.numberAnswer) hasfound = true;
+    }
+
+    /// <summary>Forgets what was read for the current equation and shows " = ?" again: the pad was erased or a new drawing began.</summary>
+    public void ClearReading()
+    {
+        if (verdict != AnswerVerdict.None || hasfound) return;
+        finalNumber = null;
+        finalResult = null;
+        UpdateAnswerText("?");
     }
 
     /// <summary>The pause after a judgement: the drawing area is hidden, then the next equation comes.</summary>
@@ -176,8 +212,9 @@ public class MathEquationSystem : Singleton<MathEquationSystem>
     private void ResultEvent()
     {
         DrawDetector.Instance.ClearLines();
+        var right = currentEquation.IsAlive() && (currentEquation.IsMatching(finalResult) || finalNumber == currentEquation.numberAnswer);
         hasfound = false;
-        var right = currentEquation.IsAlive() && currentEquation.IsMatching(finalResult);
+        _answering = false;
         equationDamage = DamageOf(currentEquation);
         verdict = right ? AnswerVerdict.Right : AnswerVerdict.Wrong;
         if (right) onGoodAnswer.Invoke();

@@ -24,8 +24,10 @@ public sealed class FightHud
     /// <summary>The drawing area with its frame: what the answer loop hides during its pause.</summary>
     public required SceneObject DrawingArea { get; init; }
     public required DrawDetector Detector { get; init; }
-    /// <summary>The pad's hint that says when a drawing was not read.</summary>
-    public required UnreadCue Unread { get; init; }
+    /// <summary>The pad: reads the drawing at each finger lift and hands the answer loop what to show.</summary>
+    public required AnswerPad Pad { get; init; }
+    /// <summary>Clears the pad; beside the drawing, not on it, so pressing it never starts a stroke.</summary>
+    public required Button Erase { get; init; }
     public required Image PlayerBar { get; init; }
     public required Image OpponentBar { get; init; }
     public required Label PlayerHealth { get; init; }
@@ -81,7 +83,7 @@ public sealed class FightHud
         timeFill.FillAmount = 1f;
         Configured.Add<FillColor>(timeBack.SceneObject, c => (c.image, c.full, c.low) = (timeFill, GameStyle.Gold, GameStyle.WrongRed));
 
-        var (area, detector) = BuildDrawingArea(answer, templates, out var unread);
+        var (area, detector) = BuildDrawingArea(answer, templates, out var pad, out var erase);
         var banners = BuildBanners(column, out var right, out var wrong, out var rightAnswer);
         var intro = IntroCard(column, opponentName, opponentTagline);
         var win = EndScreen.Build(canvas.Transform, "Win Screen", "VICTORY!", "LEVEL {0} CLEARED", 0, "NEXT FIGHT", GameStyle.Gold, GameStyle.RightGreen,
@@ -95,7 +97,8 @@ public sealed class FightHud
             TimeFill = timeFill,
             DrawingArea = area,
             Detector = detector,
-            Unread = unread,
+            Pad = pad,
+            Erase = erase,
             PlayerBar = playerBar,
             OpponentBar = opponentBar,
             PlayerHealth = playerHealth,
@@ -139,7 +142,7 @@ public sealed class FightHud
         return image;
     }
 
-    private static (SceneObject area, DrawDetector detector) BuildDrawingArea(RectTransform parent, IEnumerable<GesturePattern> templates, out UnreadCue unread)
+    private static (SceneObject area, DrawDetector detector) BuildDrawingArea(RectTransform parent, IEnumerable<GesturePattern> templates, out AnswerPad pad, out Button erase)
     {
         // Behind the drawing area, so the answer side never goes blank while the loop hides the pad between equations.
         var rest = GameStyle.At("Pad Rest", parent, 24, 18, 492, 366);
@@ -151,7 +154,7 @@ public sealed class FightHud
         UIFactory.Image(area, GameStyle.Pad);
         var hint = UIFactory.Rect("Hint", area, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 8), new Vector2(0, 40));
         var hintLabel = GameStyle.Text(hint, "draw the answer here", 18, new Color(0.1f, 0.16f, 0.42f, 0.35f), TextAnchor.MiddleCenter, bold: false);
-        unread = Configured.Add<UnreadCue>(area.SceneObject, c => (c.hint, c.unreadColor) = (hintLabel, GameStyle.WrongRed));
+        pad = Configured.Add<AnswerPad>(area.SceneObject, p => (p.hint, p.unreadColor) = (hintLabel, GameStyle.WrongRed));
         area.SceneObject.AddComponent<RectMask>();
         var lineRect = UIFactory.Stretch("Stroke", area);
         var line = lineRect.SceneObject.AddComponent<UILineRenderer>();
@@ -167,6 +170,12 @@ public sealed class FightHud
         detector.recognizer = recognizer;
         detector.line = line;
         FightDetectorSettings.ApplyTo(detector);
+        // The pad reads with the fight's reader at each finger lift and keeps room for two digits.
+        detector.recognizeStrokes = false;
+        detector.MaxLines = AnswerPad.MaxStrokes;
+        pad.detector = detector;
+        // A sibling of the drawing area, so its press goes to the button and not to the detector's drag.
+        erase = GameStyle.Button(frame, "Erase", "ERASE", new Color(0.33f, 0.38f, 0.52f), 492 - 8 - 112, 366 - 8 - 46, 112, 46, 20);
         return (frame.SceneObject, detector);
     }
 

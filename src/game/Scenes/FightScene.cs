@@ -62,8 +62,11 @@ public static class FightScene
         entrance.Transform.Position = FightManager.OpponentPosition;
         entrance.particleTemplate = PooledPouf();
 
-        hud.Detector.OnRecognize.AddPersistent(loop, nameof(MathEquationSystem.OnRecognize));
-        hud.Detector.OnRecognize.AddPersistent(hud.Unread, nameof(UnreadCue.OnRecognize));
+        hud.Pad.loop = loop;
+        hud.Pad.reader = FightAnswerReader.Of(catalogue._gesturePatternList);
+        hud.Detector.OnStrokeBegin.AddPersistent(hud.Pad, nameof(AnswerPad.OnStrokeBegin));
+        hud.Detector.OnStrokeEnd.AddPersistent(hud.Pad, nameof(AnswerPad.OnStrokeEnd));
+        hud.Erase.onClick.AddPersistent(hud.Pad, nameof(AnswerPad.Erase));
         loop.onGoodAnswer.AddPersistent(score, nameof(FightScoreKeeper.OnGoodAnswer));
         loop.onWrongAnswer.AddPersistent(score, nameof(FightScoreKeeper.OnWrongAnswer));
         loop.onGoodAnswer.AddPersistent(announcer, nameof(AnnouncerUIManager.Announce), false);

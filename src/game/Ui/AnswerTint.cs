@@ -16,9 +16,7 @@ public class AnswerTint : Behaviour
     {
         if (!loop.IsAlive() || !label.IsAlive()) return;
         label.Color = loop.hasfound || loop.verdict == AnswerVerdict.Right ? right
-            : loop.finalResult is not null && loop.answerText != Unread ? wrong
+            : loop.ShowsWrongReading ? wrong
             : plain;
     }
-
-    private const string Unread = " = ?";
 }

@@ -40,6 +40,18 @@ public class DrawDetector : Singleton<DrawDetector>, IInitializePotentialDragHan
 
     public ResultEvent OnRecognize = new();
 
+    /// <summary>Ask the recognizer after each stroke. Off, the detector only records and shows strokes, and a listener of <see cref="OnStrokeEnd"/> reads them.</summary>
+    public bool recognizeStrokes = true;
+
+    /// <summary>Raised when a stroke begins, after old strokes were trimmed and its first point recorded.</summary>
+    public SceneEvent OnStrokeBegin = new();
+
+    /// <summary>Raised when a stroke ends, its release point recorded, before any recognition starts.</summary>
+    public SceneEvent OnStrokeEnd = new();
+
+    /// <summary>The next stroke begins a new drawing: the kept strokes are removed when it begins.</summary>
+    [NonSerializedState] public bool startAfresh;
+
     /// <summary>This component's rect, taken when it starts.</summary>
     public RectTransform? rectTransform;
 
@@ -86,8 +98,11 @@ public class DrawDetector : Singleton<DrawDetector>, IInitializePotentialDragHan
     public void OnBeginDrag(PointerEventData eventData)
     {
         IsDrawingStroke = true;
+        if (startAfresh) data.lines.Clear();
+        startAfresh = false;
         StrokeRecording.BeginStroke(data, eventData.Position, maxLines, removeStrategy);
         UpdateLines();
+        OnStrokeBegin.Invoke();
     }
 
     public void OnDrag(PointerEventData eventData)
@@ -100,7 +115,13 @@ public class DrawDetector : Singleton<DrawDetector>, IInitializePotentialDragHan
     {
         IsDrawingStroke = false;
         if (data.lines.Count == 0) return;
-        StartRoutine(EndOfStroke(eventData.Position));
+        if (recognizeStrokes) StartRoutine(EndOfStroke(eventData.Position));
+        else
+        {
+            StrokeRecording.EndStroke(data.LastLine, eventData.Position);
+            UpdateLines();
+        }
+        OnStrokeEnd.Invoke();
     }
 
     public void OnPointerClick(PointerEventData eventData) { }

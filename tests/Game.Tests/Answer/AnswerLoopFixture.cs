@@ -14,20 +14,25 @@ public sealed class AnswerLoopFixture : IDisposable
     public const float Frame = 0.25f;
     public const float PadHeight = 400f;
 
-    public readonly HeadlessHost Host = new(540, 960, Frame);
-    public readonly GesturePattern Seven = Fixtures.Pattern(7);
-    public readonly GesturePattern Other = Fixtures.Pattern(3);
+    public readonly HeadlessHost Host;
+    public readonly GesturePattern Seven;
+    public readonly GesturePattern Other;
     public readonly EquationData Equation;
     public readonly MathEquationSystem Loop;
     public readonly Label Label;
     public readonly Label RightAnswer;
     public readonly Image Fill;
     public readonly DrawDetector Pad;
-    public readonly SceneObject Drawing = new("Drawing");
+    public readonly SceneObject Drawing;
     public int Good, Wrong;
 
-    public AnswerLoopFixture(float baseTime = 3f, float extra = 0f, params EquationData[] pool)
+    public AnswerLoopFixture(float baseTime = 3f, float extra = 0f, float frame = Frame, params EquationData[] pool)
     {
+        // The host first: starting it resets the engine, which would take objects made before it.
+        Host = new HeadlessHost(540, 960, frame);
+        Seven = Fixtures.Pattern(7);
+        Other = Fixtures.Pattern(3);
+        Drawing = new SceneObject("Drawing");
         Equation = Fixtures.Equation("3+4", 7, Seven);
         Equation.supplDelay = extra;
         var canvas = UIFactory.Canvas("Canvas", new Vector2(540, 960));
@@ -60,6 +65,32 @@ public sealed class AnswerLoopFixture : IDisposable
     public static readonly Vector2 InPad = new(270, PadHeight / 2), OverArena = new(270, 800);
 
     public void Dispose() => Host.Dispose();
+
+    /// <summary>The fight's pad over <see cref="Pad"/>: strokes read by <paramref name="reader"/>, the detector's own recognition off.</summary>
+    public AnswerPad AddAnswerPad(IAnswerReader reader)
+    {
+        Pad.recognizeStrokes = false;
+        Pad.MaxLines = AnswerPad.MaxStrokes;
+        var pad = Fixtures.Add<AnswerPad>(Pad.SceneObject, p => (p.detector, p.loop, p.reader) = (Pad, Loop, reader));
+        Pad.OnStrokeBegin.AddListener(pad.OnStrokeBegin);
+        Pad.OnStrokeEnd.AddListener(pad.OnStrokeEnd);
+        Host.Step();
+        return pad;
+    }
+
+    /// <summary>One stroke in the pad: pressed, moved over <paramref name="frames"/> frames, released; the release's frame is stepped.</summary>
+    public void Stroke(Vector2 from, int frames = 3)
+    {
+        Host.PointerDown(from);
+        Host.Step();
+        for (var i = 1; i <= frames; i++)
+        {
+            Host.PointerMove(from + new Vector2(0, 12 * i));
+            Host.Step();
+        }
+        Host.PointerUp();
+        Host.Step();
+    }
 
     public RecognitionResult Read(GesturePattern pattern) => Fixtures.Result(pattern);
 }
