@@ -5,7 +5,8 @@ namespace DigitDuel.Reading.Training;
 
 /// <summary>
 /// How far the learned reader's top probability can be trusted on unseen writers: for each threshold, the share of
-/// all samples read right and read wrong when a reading below it is rejected.
+/// all samples read right, read wrong and rejected when a reading below it is rejected, and how often a reading that
+/// reaches it is wrong.
 /// </summary>
 public static class Calibration
 {
@@ -15,13 +16,14 @@ public static class Calibration
     {
         var c = CultureInfo.InvariantCulture;
         var text = new StringBuilder();
-        text.AppendLine("top p ≥   correct    wrong  rejected  (share of all held-out samples)");
+        text.AppendLine("top p ≥   correct    wrong  rejected   wrong among the kept  (shares of all held-out samples)");
         foreach (var t in Thresholds)
         {
             var right = readings.Count(r => r.Probability >= t && r.Correct);
             var wrong = readings.Count(r => r.Probability >= t && !r.Correct);
             var n = Math.Max(1, readings.Count);
-            text.AppendLine(string.Create(c, $"  {t,6:0.000}   {100.0 * right / n,6:0.00}%  {100.0 * wrong / n,6:0.00}%   {100.0 * (n - right - wrong) / n,6:0.00}%"));
+            var kept = Math.Max(1, right + wrong);
+            text.AppendLine(string.Create(c, $"  {t,6:0.000}   {100.0 * right / n,6:0.00}%  {100.0 * wrong / n,6:0.00}%   {100.0 * (n - right - wrong) / n,6:0.00}%   {100.0 * wrong / kept,6:0.00}%"));
         }
         return text.ToString();
     }
