@@ -39,6 +39,8 @@ public sealed class FighterLook
     public float scale = 1f;
     /// <summary>Width of chest and shoulders relative to the default build.</summary>
     public float bulk = 1f;
+    /// <summary>World units the body stands in front of its mark: a short fighter steps in so its blows still land.</summary>
+    public float standForward;
 
     /// <summary>The player's fighter: blue gi top, red gloves, white headband, black belt.</summary>
     public static FighterLook Player => new()

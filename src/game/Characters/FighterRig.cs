@@ -40,6 +40,7 @@ public sealed partial class FighterRig
         var paint = new Paint(look);
         var model = Joint("Model", root.Transform, Vector3.Zero);
         model.LocalScale = new Vector3(look.scale);
+        model.LocalPosition = new Vector3(0f, 0f, look.standForward);
         var hips = Joint("Hips", model, new Vector3(0f, 0.93f, 0f));
         BuildLegs(rig, hips, paint);
         var torso = Joint("Torso", hips, new Vector3(0f, 0.05f, 0f));

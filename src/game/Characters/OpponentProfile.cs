@@ -43,6 +43,7 @@ public sealed class OpponentProfile : Asset
         if (!(speed >= MinSpeed && speed <= MaxSpeed)) return ("speed", $"is {speed}; it must be from {MinSpeed} to {MaxSpeed}");
         if (!(look.scale >= MinScale && look.scale <= MaxScale)) return ("look.scale", $"is {look.scale}; it must be from {MinScale} to {MaxScale}");
         if (!(look.bulk >= 0.7f && look.bulk <= 1.6f)) return ("look.bulk", $"is {look.bulk}; it must be from 0.7 to 1.6");
+        if (!(look.standForward >= 0f && look.standForward <= 1f)) return ("look.standForward", $"is {look.standForward}; it must be from 0 to 1");
         return null;
     }
 

@@ -7,13 +7,13 @@ namespace Game.Tests.Characters;
 /// <summary>A knocked-out fighter lies on the mat, inside the ring, for good.</summary>
 public sealed class KnockOutTests
 {
-    public static TheoryData<string> Fighters()
-    {
-        var data = new TheoryData<string> { "Player" };
-        foreach (var file in Directory.GetFiles(Path.Combine(AssetDatabase.Root, OpponentProfile.Folder), "*.json").Order())
-            data.Add(Path.GetFileNameWithoutExtension(file));
-        return data;
-    }
+    private static IEnumerable<string> OpponentFiles() =>
+        Directory.GetFiles(Path.Combine(AssetDatabase.Root, OpponentProfile.Folder), "*.json").Order().Select(f => Path.GetFileNameWithoutExtension(f)!);
+
+    /// <summary>The shipped opponents' profile files, by name.</summary>
+    public static TheoryData<string> Opponents() => new(OpponentFiles());
+
+    public static TheoryData<string> Fighters() => new(OpponentFiles().Prepend("Player"));
 
     [Theory]
     [MemberData(nameof(Fighters))]
