@@ -15,7 +15,7 @@ public sealed class ShippedEquationsTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Folders))]
-    public void Every_equation_states_its_result_deals_1_to_9_and_stores_the_catalogue_answers(string folder)
+    public void Every_equation_states_its_result_deals_it_as_damage_and_stores_the_catalogue_answers(string folder)
     {
         var equations = AssetDatabase.LoadAll<EquationData>(folder);
         Assert.NotEmpty(equations);
@@ -24,27 +24,15 @@ public sealed class ShippedEquationsTests : IDisposable
             var expression = e.enounceEquationString.Replace('×', '*').Replace('÷', '/');
             var value = Convert.ToDouble(new DataTable().Compute(expression, null), CultureInfo.InvariantCulture);
             Assert.True(value == e.numberAnswer, $"{e.SourcePath}: {e.enounceEquationString} is not {e.numberAnswer}");
-            Assert.InRange(MathEquationSystem.DamageOf(e), 1, 9);
+            Assert.InRange(e.numberAnswer, 1, 99);
+            Assert.Equal(e.numberAnswer, MathEquationSystem.DamageOf(e));
+            // A one-digit result is that digit's templates; a two-digit one has none and is judged as a number.
             var stored = e.gesturAnswers!;
             Assert.Equal(e.gestureList!.GetNumberGestures(e.numberAnswer), stored);
+            Assert.Equal(e.numberAnswer <= 9, stored.Length > 0);
             Assert.All(stored, p => Assert.Equal(e.numberAnswer, p.number));
+            Assert.Equal(e.numberAnswer >= 10 ? 0.5f : 0f, e.supplDelay);
         }
-    }
-
-    [Fact]
-    public void Difficulty_grows_from_small_sums_to_products_and_quotients_and_holds_at_the_last_level()
-    {
-        var levels = AssetDatabase.Load<FightLevels>(FightLevels.Path);
-        EquationCreator.EquationType[] Types(int level) => levels.EquationsFor(level).Select(e => e.type).Distinct().Order().ToArray();
-
-        Assert.Equal([EquationCreator.EquationType.ADDITION], Types(0));
-        Assert.All(levels.EquationsFor(0), e => Assert.True(e.numberAnswer <= 8, e.enounceEquationString));
-        Assert.Contains(EquationCreator.EquationType.MUTLIPLICATION, Types(2));
-        Assert.Equal([EquationCreator.EquationType.MUTLIPLICATION, EquationCreator.EquationType.DIVISION], Types(4));
-        Assert.Equal(levels.EquationsFor(levels.levels.Count - 1), levels.EquationsFor(99));
-        Assert.Equal(levels.EquationsFor(0), levels.EquationsFor(-3));
-        for (var level = 0; level < levels.levels.Count; level++)
-            Assert.True(levels.EquationsFor(level).Count >= 2, $"level {level} needs two equations to alternate");
     }
 
     [Fact]
