@@ -15,7 +15,10 @@ public sealed partial class AutoplaySummaryTests
     public static TheoryData<string, int, string> Fights => new()
     {
         { "right", 1, "win" },
+        { "right", 6, "win" },
+        { "right", 12, "win" },
         { "wrong", 1, "fail" },
+        { "wrong", 12, "fail" },
     };
 
     [Theory]
