@@ -34,7 +34,7 @@ public static class Layering
     /// The only folders whose projects may name Raylib's types: the backend, its tests and their harness, and the bare
     /// window the game's start-up and frame time are measured against.
     /// </summary>
-    public static readonly IReadOnlyList<string> RaylibUsers = ["src/loom.desktop", "tests/Loom.Desktop.Tests", "tests/Fixtures/DesktopHarness", "bench/BareWindow"];
+    public static readonly IReadOnlyList<string> RaylibUsers = ["src/loom.desktop", "tests/Loom.Desktop.Tests", "tests/Fixtures/DesktopHarness", "bench/BareWindow", "bench/RaylibFight"];
 
     public static bool Matches(string pattern, string folder)
     {
