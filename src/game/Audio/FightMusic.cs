@@ -37,7 +37,7 @@ public sealed class FightMusic : Behaviour
 
     protected override void Start()
     {
-        if (bed.IsAlive()) bed.volume = bedVolume;
+        if (bed.IsAlive()) bed.volume = bedVolume * GameSettings.MusicVolume;
         if (tension.IsAlive()) tension.volume = 0f;
     }
 
@@ -50,6 +50,8 @@ public sealed class FightMusic : Behaviour
             MusicState.Tension => (bedUnderTension, tensionVolume),
             _ => (0f, 0f),
         };
+        // The player's music volume scales both layers (the settings screen's MUSIC).
+        (bedTarget, tensionTarget) = (bedTarget * GameSettings.MusicVolume, tensionTarget * GameSettings.MusicVolume);
         var step = fadeSeconds > 0f ? Time.DeltaTime / fadeSeconds : 1f;
         if (bed.IsAlive()) bed.volume = Toward(bed.volume, bedTarget, step);
         if (tension.IsAlive()) tension.volume = Toward(tension.volume, tensionTarget, step);

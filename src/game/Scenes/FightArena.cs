@@ -12,15 +12,15 @@ public sealed class FightArena
     public static readonly Vector3 PlayerEuler = new(0f, 90f, 0f);
 
     /// <summary>
-    /// The fighters' feet midway between their marks, and where that point sits on screen (fraction of the height
-    /// from the bottom): just above the answer panel, which covers the lower 55 % at every window shape, so the
-    /// fighters fill the view above it and stay clear of the health bars when the camera zooms in.
+    /// The fighters' feet midway between their marks (in portrait just above the answer panel, which covers the lower
+    /// 55 % of the window, so the fighters fill the view above it and stay clear of the health bars when the camera
+    /// zooms in; <see cref="ArenaFraming"/> places the shot for the window's shape).
     /// </summary>
     public static readonly Vector3 Focus = new((-0.6f + 3.27f) * 0.5f, 0f, -0.87f);
-    private const float FocusScreenHeight = 0.575f;
     private const float Tilt = 10f;
 
     public required VirtualCamera GameCamera { get; init; }
+    public required ArenaFraming Framing { get; init; }
     public required CameraImpulseSource Shake { get; init; }
 
     public static FightArena Build(Func<Transform, SceneObject[]> environments)
@@ -31,17 +31,18 @@ public sealed class FightArena
         camera.SceneObject.AddComponent<Loom.Audio.AudioListener>();
         camera.clearFlags = CameraClearFlags.SolidColor;
         camera.backgroundColor = new Color(0.1f, 0.12f, 0.2f);
-        camera.SceneObject.AddComponent<CameraRig>();
+        var rig = camera.SceneObject.AddComponent<CameraRig>();
 
         var vcam = new SceneObject("Game Camera").AddComponent<VirtualCamera>();
         vcam.orthographic = true;
         vcam.orthographicSize = Player.WideSize;
         vcam.farClipPlane = 200f;
-        var rotation = Mathf.FromEuler(new Vector3(Tilt, 0f, 0f));
-        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        var up = Vector3.Transform(Vector3.UnitY, rotation);
-        var centre = Focus - up * ((FocusScreenHeight - 0.5f) * 2f * Player.WideSize);
-        vcam.Transform.SetPositionAndRotation(centre - forward * 40f, rotation);
+        var framing = Configured.Add<ArenaFraming>(camera.SceneObject, f =>
+        {
+            (f.view, f.rig, f.shot) = (camera, rig, vcam);
+            (f.focus, f.tilt, f.shotSize) = (Focus, Tilt, Player.WideSize);
+        });
+        ArenaFraming.Place(vcam, Focus, Tilt, framing.portraitFocusHeight, Player.WideSize);
 
         var shake = new SceneObject("Camera Shake").AddComponent<CameraImpulseSource>();
         shake.shape = ImpulseShape.Explosion;
@@ -55,6 +56,6 @@ public sealed class FightArena
             m.enviroList = list;
             m.randomEnvironement = true;
         });
-        return new FightArena { GameCamera = vcam, Shake = shake };
+        return new FightArena { GameCamera = vcam, Shake = shake, Framing = framing };
     }
 }

@@ -42,15 +42,29 @@ public sealed class FightHud
     public required Label Streak { get; init; }
     public required EndScreen WinScreen { get; init; }
     public required EndScreen FailScreen { get; init; }
+    public required Canvas Canvas { get; init; }
+    public required AspectLayout Layout { get; init; }
+    public required Button PauseButton { get; init; }
+
+    /// <summary>The answer side's height: from the pad's foot to the banners' top, with a margin.</summary>
+    public const float AnswerHeight = 540f;
+
+    /// <summary>In landscape: the answer side's distance from the left edge, and how far right of the canvas centre the arena's centre is.</summary>
+    public const float LandscapeMargin = 10f;
+    public const float ArenaShift = (Width + 2 * LandscapeMargin) / 2;
 
     public static FightHud Build(string opponentName, IEnumerable<GesturePattern> templates, string opponentTagline = "")
     {
         var canvas = UIFactory.Canvas("Fight HUD", new Vector2(Width, Height));
-        canvas.SceneObject.AddComponent<ExpandCanvas>().scaler = canvas.GetComponent<CanvasScaler>();
-        // A column as wide as the reference and as tall as the canvas: on a window taller than 9:16 the bars stay at
-        // the top and the answer side at the bottom, with more arena between them.
+        var layout = canvas.SceneObject.AddComponent<AspectLayout>();
+        layout.scaler = canvas.GetComponent<CanvasScaler>();
+        // Portrait: a column as wide as the reference and as tall as the canvas (on a window taller than 9:16 the bars
+        // stay at the top and the answer side at the bottom, with more arena between them). Landscape: the answer
+        // side stands on the left, the top strip and the arena share the rest.
         var column = UIFactory.Rect("Column", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(-Width / 2, 0), new Vector2(Width / 2, 0));
-        var top = UIFactory.Rect("Top", column, new Vector2(0, 1), Vector2.One, new Vector2(0, -TopHeight), Vector2.Zero);
+        layout.Add(column, Placement(column), RectPlacement.Centred(new Vector2(0f, 0.5f), new Vector2(LandscapeMargin + Width / 2, 0f), new Vector2(Width, AnswerHeight)));
+        var top = UIFactory.Rect("Top", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(-Width / 2, -TopHeight), new Vector2(Width / 2, 0));
+        layout.Add(top, Placement(top), new RectPlacement(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(ArenaShift - Width / 2, -TopHeight), new Vector2(ArenaShift + Width / 2, 0)));
 
         var (playerBar, playerHealth) = HealthBar(top, "Player", "YOU", GameStyle.PlayerBlue, 16, leftAligned: true);
         var (opponentBar, opponentHealth) = HealthBar(top, "Opponent", opponentName.ToUpperInvariant(), GameStyle.OpponentRed, 284, leftAligned: false);
@@ -66,10 +80,7 @@ public sealed class FightHud
         var streak = GameStyle.ShadowText(GameStyle.At("Streak", top, 170, 842 - TopBottom, 200, 28), "", 22, GameStyle.Gold);
 
         // The answer side's backdrop stays through every phase and reaches past the column, down and sideways, on any window shape.
-        var backdrop = UIFactory.Rect("Answer Backdrop", column, Vector2.Zero, new Vector2(1, 0), new Vector2(-2000, -2000), new Vector2(2000, 528));
-        UIFactory.Image(backdrop, new Color(0.1f, 0.11f, 0.17f)).RaycastTarget = false;
-        var edge = UIFactory.Rect("Answer Edge", column, Vector2.Zero, new Vector2(1, 0), new Vector2(-2000, 524), new Vector2(2000, 530));
-        UIFactory.Image(edge, GameStyle.Gold).RaycastTarget = false;
+        AnswerSide(layout, column);
         var answer = GameStyle.Rect("Answer Panel", column, 0, 0, 1, 1);
         var plate = GameStyle.At("Equation Plate", answer, 30, 414, 480, 92);
         GameStyle.PlateImage(plate);
@@ -85,7 +96,10 @@ public sealed class FightHud
 
         var (area, detector) = BuildDrawingArea(answer, templates, out var pad, out var erase);
         var banners = BuildBanners(column, out var right, out var wrong, out var rightAnswer);
-        var intro = IntroCard(column, opponentName, opponentTagline);
+        var intro = IntroCard(canvas.Transform, opponentName, opponentTagline);
+        var introRect = intro.SceneObject.RectTransform!;
+        layout.Add(introRect, Placement(introRect), RectPlacement.Centred(new Vector2(0.5f, 0.5f), new Vector2(ArenaShift, 40f), introRect.SizeDelta));
+        var pause = GameStyle.Button(top, "Pause Button", "II", new Color(0.35f, 0.38f, 0.48f), Width / 2 - 27, 62, 54, 46, 24);
         var win = EndScreen.Build(canvas.Transform, "Win Screen", "VICTORY!", "LEVEL {0} CLEARED", 0, "NEXT FIGHT", GameStyle.Gold, GameStyle.RightGreen,
             "Your level is saved.");
         var fail = EndScreen.Build(canvas.Transform, "Fail Screen", "KNOCKED OUT", "LEVEL {0}", 1, "RETRY", GameStyle.WrongRed, new Color(0.3f, 0.55f, 1f),
@@ -110,8 +124,28 @@ public sealed class FightHud
             Intro = intro,
             Streak = streak,
             WinScreen = win,
+            Canvas = canvas,
+            Layout = layout,
+            PauseButton = pause,
             FailScreen = fail,
         };
+    }
+
+    /// <summary>A rect's placement as it was built.</summary>
+    internal static RectPlacement Placement(RectTransform rt) => new(rt.AnchorMin, rt.AnchorMax, rt.OffsetMin, rt.OffsetMax);
+
+    /// <summary>
+    /// The answer side's backdrop and its gold edge stay through every phase and reach past the window: below and
+    /// beside the column in portrait, above, below and to the left of it in landscape.
+    /// </summary>
+    internal static void AnswerSide(AspectLayout layout, RectTransform column)
+    {
+        var backdrop = UIFactory.Rect("Answer Backdrop", column, Vector2.Zero, new Vector2(1, 0), new Vector2(-2000, -2000), new Vector2(2000, 528));
+        UIFactory.Image(backdrop, new Color(0.1f, 0.11f, 0.17f)).RaycastTarget = false;
+        layout.Add(backdrop, Placement(backdrop), new RectPlacement(Vector2.Zero, Vector2.One, new Vector2(-2000, -2000), new Vector2(LandscapeMargin, 2000)));
+        var edge = UIFactory.Rect("Answer Edge", column, Vector2.Zero, new Vector2(1, 0), new Vector2(-2000, 524), new Vector2(2000, 530));
+        UIFactory.Image(edge, GameStyle.Gold).RaycastTarget = false;
+        layout.Add(edge, Placement(edge), new RectPlacement(new Vector2(1, 0), Vector2.One, new Vector2(LandscapeMargin - 6, -2000), new Vector2(LandscapeMargin, 2000)));
     }
 
     private static (Image bar, Label health) HealthBar(RectTransform column, string side, string name, Color color, float x, bool leftAligned)
@@ -226,9 +260,9 @@ public sealed class FightHud
     }
 
     /// <summary>"LEVEL N", the opponent's name and tagline, popping in, holding, then shrinking away; its end starts the fight.</summary>
-    private static AnimationManager IntroCard(RectTransform column, string opponentName, string opponentTagline)
+    private static AnimationManager IntroCard(Transform canvas, string opponentName, string opponentTagline)
     {
-        var card = GameStyle.At("Intro Card", column, 40, 470, 460, 220);
+        var card = UIFactory.Rect("Intro Card", canvas, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(-230, 470), new Vector2(230, 690));
         GameStyle.PlateImage(card);
         var level = GameStyle.Rect("Level", card, 0, 0.66f, 1, 0.96f);
         var levelLabel = GameStyle.ShadowText(level, "", 48, GameStyle.Gold);

@@ -16,6 +16,7 @@ public static class FightScene
 
     public static void Build(Scene scene)
     {
+        SettingsApplier.Add();
         var content = FightContent.Load();
         var levelIndex = FightManager.CurrentLevel;
         var level = content.Levels.Plan(levelIndex);
@@ -25,6 +26,7 @@ public static class FightScene
         var arena = FightArena.Build(Environments.BuildAll);
         var opponentProfile = OpponentProfile.For(level.OpponentName);
         var hud = FightHud.Build(level.OpponentName, catalogue._gesturePatternList, opponentProfile.Tagline);
+        (arena.Framing.layout, arena.Framing.canvas) = (hud.Layout, hud.Canvas);
         Configured.Add<HealthUI>(hud.PlayerBar.SceneObject, c => c.imageRef = content.PlayerHealthBar);
         Configured.Add<HealthUI>(hud.OpponentBar.SceneObject, c => c.imageRef = content.OpponentHealthBar);
         Configured.Add<TMPRefAssigner>(hud.PlayerHealth.SceneObject, c => c.textRef = content.PlayerHealthText);
@@ -58,6 +60,9 @@ public static class FightScene
         fight.enemyTemplate = opponentTemplate;
         var reset = fight.SceneObject.AddComponent<Reset>();
         var sounds = FightAudio.Build(loop);
+        SoundVolume.On(sounds.Right, music: false);
+        SoundVolume.On(sounds.Wrong, music: false);
+        SoundVolume.On(sounds.Music.stings!, music: true);
         var entrance = new SceneObject("Opponent Entrance").AddComponent<ParticleSpawner>();
         entrance.Transform.Position = FightManager.OpponentPosition;
         entrance.particleTemplate = PooledPouf();
@@ -100,14 +105,18 @@ public static class FightScene
         inGame.onExitState.AddPersistent(loop, nameof(Behaviour.StopAllRoutines));
         inGame.onExitState.AddPersistent(hud.AnswerPanel, nameof(SceneObject.SetActive), false);
 
+        var pause = PauseScreen.Build(hud.Canvas.Transform, hud.PauseButton);
+
         var win = Listen(phases, content.Win);
         win.onEnterState.AddPersistent(score, nameof(FightScoreKeeper.OnWin));
+        win.onEnterState.AddPersistent(pause, nameof(GamePause.Forbid));
         win.onEnterState.AddPersistent(fight, nameof(FightManager.OnWInEnter));
         win.onEnterState.AddPersistent(hud.WinScreen.Root, nameof(SceneObject.SetActive), true);
         win.onEnterState.AddPersistent(sounds.Music, nameof(FightMusic.Win));
 
         var fail = Listen(phases, content.Fail);
         fail.onEnterState.AddPersistent(score, nameof(FightScoreKeeper.OnFail));
+        fail.onEnterState.AddPersistent(pause, nameof(GamePause.Forbid));
         fail.onEnterState.AddPersistent(fight, nameof(FightManager.OnFailEnter));
         fail.onEnterState.AddPersistent(hud.FailScreen.Root, nameof(SceneObject.SetActive), true);
         fail.onEnterState.AddPersistent(sounds.Music, nameof(FightMusic.Fail));
@@ -137,6 +146,7 @@ public static class FightScene
     private static Player BuildPlayer(FightContent content, FightArena arena, FightHud hud, FighterEffects effects, int health)
     {
         var rig = FighterRig.Build(FighterLook.Player, isPlayer: true);
+        SoundVolume.On(rig.Root.GetComponent<AudioSource>()!, music: false);
         rig.Root.Transform.SetPositionAndRotation(FightArena.PlayerPosition, Mathf.FromEuler(FightArena.PlayerEuler));
         var player = Configured.Add<Player>(rig.Root, p =>
         {
@@ -154,6 +164,7 @@ public static class FightScene
     {
         var rig = FighterRig.BuildTemplate(profile.look, isPlayer: false);
         var style = Configured.Add<FighterStyle>(rig.Root, s => (s.combos, s.speed) = ([.. profile.combos], profile.speed));
+        SoundVolume.On(rig.Root.GetComponent<AudioSource>()!, music: false);
         var opponent = rig.Root.AddComponent<Competitor>();
         opponent.startHealth = health;
         Configure(opponent, rig, content.OpponentHealthBar, content.OpponentHealthText, content.OpponentFighter, content.PlayerFighter, arena, effects);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Loom.UI;
 
-/// <summary>The start screen: the title, the level to play, "FIGHT" into the fight and "TRAINING" into the training ground.</summary>
+/// <summary>The start screen: the title, the level to play, "FIGHT" into the fight, "TRAINING" into the training ground, the teach screen and the settings.</summary>
 public static class StartScene
 {
     public const string Name = "Start";
@@ -14,7 +14,8 @@ public static class StartScene
         if (Object.FindFirstOfType<AdsManager>() is null) new SceneObject("Ads Manager").AddComponent<AdsManager>();
 
         // The two fighters wait in one of the arenas behind the menu.
-        FightArena.Build(Environments.BuildAll);
+        SettingsApplier.Add();
+        var arena = FightArena.Build(Environments.BuildAll);
         var player = FighterRig.Build(FighterLook.Player, isPlayer: true);
         player.Root.Transform.SetPositionAndRotation(FightArena.PlayerPosition, Mathf.FromEuler(FightArena.PlayerEuler));
         // The opponent of the stored level waits on its mark: the player sees whom the next fight is against.
@@ -24,13 +25,17 @@ public static class StartScene
         opponent.Root.Transform.SetPositionAndRotation(FightManager.OpponentPosition, Mathf.FromEuler(FightManager.OpponentEuler));
 
         var canvas = UIFactory.Canvas("Start Canvas", new Vector2(FightHud.Width, FightHud.Height));
-        canvas.SceneObject.AddComponent<ExpandCanvas>().scaler = canvas.GetComponent<CanvasScaler>();
+        var layout = canvas.SceneObject.AddComponent<AspectLayout>();
+        layout.scaler = canvas.GetComponent<CanvasScaler>();
+        (arena.Framing.layout, arena.Framing.canvas) = (layout, canvas);
+        // The menu stands where the fight's answer side does: at the bottom in portrait, on the left in landscape,
+        // with the title over the fighters.
         var column = UIFactory.Rect("Column", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(-FightHud.Width / 2, 0), new Vector2(FightHud.Width / 2, 0));
-        var menu = UIFactory.Rect("Menu Backdrop", column, Vector2.Zero, new Vector2(1, 0), new Vector2(-2000, -2000), new Vector2(2000, 528));
-        UIFactory.Image(menu, new Color(0.1f, 0.11f, 0.17f)).RaycastTarget = false;
-        UIFactory.Image(UIFactory.Rect("Menu Edge", column, Vector2.Zero, new Vector2(1, 0), new Vector2(-2000, 524), new Vector2(2000, 530)), GameStyle.Gold).RaycastTarget = false;
+        layout.Add(column, FightHud.Placement(column), RectPlacement.Centred(new Vector2(0f, 0.5f), new Vector2(FightHud.LandscapeMargin + FightHud.Width / 2, 0f), new Vector2(FightHud.Width, FightHud.AnswerHeight)));
+        FightHud.AnswerSide(layout, column);
 
-        var top = UIFactory.Rect("Top", column, new Vector2(0, 1), Vector2.One, new Vector2(0, -250), Vector2.Zero);
+        var top = UIFactory.Rect("Top", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(-FightHud.Width / 2, -250), new Vector2(FightHud.Width / 2, 0));
+        layout.Add(top, FightHud.Placement(top), new RectPlacement(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(FightHud.ArenaShift - FightHud.Width / 2, -250), new Vector2(FightHud.ArenaShift + FightHud.Width / 2, 0)));
         var title = GameStyle.At("Title", top, 0, 110, 540, 136);
         GameStyle.ShadowText(GameStyle.Rect("Digit", title, 0, 0.5f, 1, 1), "DIGIT", 76, GameStyle.PlayerBlue);
         GameStyle.ShadowText(GameStyle.Rect("Duel", title, 0, 0, 1, 0.5f), "DUEL", 76, GameStyle.OpponentRed);
@@ -48,11 +53,14 @@ public static class StartScene
         toFight.buildIndex = GameSceneIndex.Fight;
         fight.onClick.AddPersistent(toFight, nameof(SceneButton.Load));
 
-        var training = GameStyle.Button(column, "Training Button", "TRAINING", new Color(0.3f, 0.5f, 0.9f), 140, 288, 260, 66, 30);
+        var training = GameStyle.Button(column, "Training Button", "TRAINING", new Color(0.3f, 0.5f, 0.9f), 40, 292, 225, 62, 28);
         var toTraining = training.SceneObject.AddComponent<SceneButton>();
         toTraining.buildIndex = GameSceneIndex.Training;
         training.onClick.AddPersistent(toTraining, nameof(SceneButton.Load));
         TeachButton.AddTo(column);
+        var settings = SettingsScreen.Build(canvas.Transform, null);
+        var toSettings = GameStyle.Button(column, "Settings Button", "SETTINGS", new Color(0.35f, 0.38f, 0.48f), 275, 292, 225, 62, 28);
+        toSettings.onClick.AddPersistent(settings, nameof(SettingsScreen.Open));
 
         var help = GameStyle.At("How To Play", column, 30, 40, 480, 150);
         GameStyle.PlateImage(help);

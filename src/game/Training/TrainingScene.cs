@@ -61,6 +61,7 @@ public static class TrainingScene
         controller.speed = 30f;
         controller.animationVelocityFactor = 1f;
 
+        SettingsApplier.Add();
         BuildUi(joystick);
         return controller;
     }

@@ -9,6 +9,9 @@ public sealed class CameraRig : Behaviour
     /// <summary>Scales every impulse this rig receives.</summary>
     public float gain = 1f;
 
+    /// <summary>Scales the live camera's orthographic size: a view of another shape frames the same shot wider or closer.</summary>
+    public float lensScale = 1f;
+
     public Camera? Camera => GetComponent<Camera>();
 
     internal void Apply(VirtualCamera? live, CameraImpulses impulses)
@@ -19,7 +22,7 @@ public sealed class CameraRig : Behaviour
         {
             Transform.SetPositionAndRotation(live.Transform.Position, live.Transform.Rotation);
             cam.orthographic = live.orthographic;
-            cam.orthographicSize = live.orthographicSize;
+            cam.orthographicSize = live.orthographicSize * (float.IsFinite(lensScale) && lensScale > 0f ? lensScale : 1f);
             cam.fieldOfView = live.fieldOfView;
             cam.nearClipPlane = live.nearClipPlane;
             cam.farClipPlane = live.farClipPlane;

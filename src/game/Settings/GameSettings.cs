@@ -1,0 +1,90 @@
+using Loom.Audio;
+
+/// <summary>
+/// The player's settings, kept in the stored preferences: music and effects volume (0..1), mute, full screen and
+/// typed answers. Read afresh on every use, so a change applies at once and a fresh start reads what was saved.
+/// </summary>
+public static class GameSettings
+{
+    public const string MusicVolumeKey = "MusicVolume";
+    public const string EffectsVolumeKey = "EffectsVolume";
+    public const string MutedKey = "Muted";
+    public const string FullScreenKey = "FullScreen";
+    public const string TypedAnswersKey = "TypedAnswers";
+
+    public const float DefaultMusicVolume = 0.8f;
+    public const float DefaultEffectsVolume = 1f;
+
+    private static readonly string[] Keys = [MusicVolumeKey, EffectsVolumeKey, MutedKey, FullScreenKey, TypedAnswersKey];
+
+    public static float MusicVolume
+    {
+        get => Volume(MusicVolumeKey, DefaultMusicVolume);
+        set => Prefs.SetFloat(MusicVolumeKey, Clamp(value, DefaultMusicVolume));
+    }
+
+    public static float EffectsVolume
+    {
+        get => Volume(EffectsVolumeKey, DefaultEffectsVolume);
+        set => Prefs.SetFloat(EffectsVolumeKey, Clamp(value, DefaultEffectsVolume));
+    }
+
+    public static bool Muted
+    {
+        get => Prefs.GetInt(MutedKey, 0) != 0;
+        set
+        {
+            Prefs.SetInt(MutedKey, value ? 1 : 0);
+            Apply();
+        }
+    }
+
+    /// <summary>Full screen as last chosen in the settings; false when never chosen.</summary>
+    public static bool FullScreen
+    {
+        get => Prefs.GetInt(FullScreenKey, 0) != 0;
+        set
+        {
+            Prefs.SetInt(FullScreenKey, value ? 1 : 0);
+            Screen.FullScreen = value;
+        }
+    }
+
+    /// <summary>Typed digits as an alternative to drawing the answer; off unless chosen.</summary>
+    public static bool TypedAnswers
+    {
+        get => Prefs.GetInt(TypedAnswersKey, 0) != 0;
+        set => Prefs.SetInt(TypedAnswersKey, value ? 1 : 0);
+    }
+
+    /// <summary>
+    /// Applies what the engine holds: mute as the master volume, and full screen when chosen (a window chosen in
+    /// the settings leaves the command line's --fullscreen its say).
+    /// </summary>
+    public static void Apply()
+    {
+        AudioListener.Volume = Muted ? 0f : 1f;
+        if (FullScreen) Screen.FullScreen = true;
+    }
+
+    /// <summary>Forgets the level reached and every result, keeping the settings (the player's own templates are files of their own and stay).</summary>
+    public static void ResetProgress()
+    {
+        var kept = new List<(string Key, object Value)>();
+        foreach (var key in Keys)
+        {
+            if (!Prefs.HasKey(key)) continue;
+            kept.Add(key is MusicVolumeKey or EffectsVolumeKey ? (key, Prefs.GetFloat(key)) : (key, Prefs.GetInt(key)));
+        }
+        Prefs.DeleteAll();
+        foreach (var (key, value) in kept)
+        {
+            if (value is float f) Prefs.SetFloat(key, f);
+            else Prefs.SetInt(key, (int)value);
+        }
+    }
+
+    private static float Volume(string key, float fallback) => Clamp(Prefs.GetFloat(key, fallback), fallback);
+
+    private static float Clamp(float value, float fallback) => float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : fallback;
+}
