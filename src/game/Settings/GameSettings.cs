@@ -74,7 +74,8 @@ public static class GameSettings
         foreach (var key in Keys)
         {
             if (!Prefs.HasKey(key)) continue;
-            kept.Add(key is MusicVolumeKey or EffectsVolumeKey ? (key, Prefs.GetFloat(key)) : (key, Prefs.GetInt(key)));
+            if (key is MusicVolumeKey or EffectsVolumeKey) kept.Add((key, Prefs.GetFloat(key)));
+            else kept.Add((key, Prefs.GetInt(key)));
         }
         Prefs.DeleteAll();
         foreach (var (key, value) in kept)

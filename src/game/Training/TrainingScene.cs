@@ -71,9 +71,9 @@ public static class TrainingScene
         var canvas = UIFactory.Canvas("Training Canvas", new Vector2(540, 960), 0.5f);
         var root = canvas.RectTransform;
 
-        var title = UIFactory.Rect("Title", root, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(-200f, -120f), new Vector2(200f, -60f));
+        var title = UIFactory.Rect("Title", root, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(-120f, -120f), new Vector2(120f, -60f));
         UIFactory.Label(title, "<b>TRAINING</b>", 40, Loom.UI.TextAnchor.MiddleCenter, Color.White);
-        var hint = UIFactory.Rect("Hint", root, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(-220f, -160f), new Vector2(220f, -120f));
+        var hint = UIFactory.Rect("Hint", root, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(-220f, -206f), new Vector2(220f, -172f));
         UIFactory.Label(hint, "Drag the stick to move", 22, Loom.UI.TextAnchor.MiddleCenter, new Color(1f, 1f, 1f, 0.8f));
 
         // The detector covers the lower part of the screen; the stick appears where the finger lands.
@@ -81,10 +81,10 @@ public static class TrainingScene
         area.SetActive(false);
         var areaRect = area.RectTransform!;
         areaRect.AnchorMin = new Vector2(0f, 0f);
-        // Up to under the title and the back button on every window shape (a wide window's canvas is short).
+        // Up to under the title, the back button and the hint on every window shape (a wide window's canvas is short).
         areaRect.AnchorMax = new Vector2(1f, 1f);
         areaRect.OffsetMin = new Vector2(0f, 40f);
-        areaRect.OffsetMax = new Vector2(0f, -180f);
+        areaRect.OffsetMax = new Vector2(0f, -214f);
         UIFactory.Image(areaRect, new Color(1f, 1f, 1f, 0f));
         var detector = area.AddComponent<TwoAxisGestureDetection>();
         detector.joystickData = joystick;
