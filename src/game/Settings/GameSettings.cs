@@ -2,10 +2,16 @@ using Loom.Audio;
 
 /// <summary>
 /// The player's settings, kept in the stored preferences: music and effects volume (0..1), mute, full screen and
-/// typed answers. Read afresh on every use, so a change applies at once and a fresh start reads what was saved.
+/// typed answers. The volumes, read by every sound source each frame, are kept in memory from the first read (or
+/// the last change) until the settings are applied again when a scene starts.
 /// </summary>
 public static class GameSettings
 {
+    private static float? _music;
+    private static float? _effects;
+
+    static GameSettings() => Engine.Resetting += Forget;
+
     public const string MusicVolumeKey = "MusicVolume";
     public const string EffectsVolumeKey = "EffectsVolume";
     public const string MutedKey = "Muted";
@@ -19,14 +25,14 @@ public static class GameSettings
 
     public static float MusicVolume
     {
-        get => Volume(MusicVolumeKey, DefaultMusicVolume);
-        set => Prefs.SetFloat(MusicVolumeKey, Clamp(value, DefaultMusicVolume));
+        get => _music ??= Volume(MusicVolumeKey, DefaultMusicVolume);
+        set => Prefs.SetFloat(MusicVolumeKey, (_music = Clamp(value, DefaultMusicVolume)).Value);
     }
 
     public static float EffectsVolume
     {
-        get => Volume(EffectsVolumeKey, DefaultEffectsVolume);
-        set => Prefs.SetFloat(EffectsVolumeKey, Clamp(value, DefaultEffectsVolume));
+        get => _effects ??= Volume(EffectsVolumeKey, DefaultEffectsVolume);
+        set => Prefs.SetFloat(EffectsVolumeKey, (_effects = Clamp(value, DefaultEffectsVolume)).Value);
     }
 
     public static bool Muted
@@ -63,6 +69,7 @@ public static class GameSettings
     /// </summary>
     public static void Apply()
     {
+        Forget();
         AudioListener.Volume = Muted ? 0f : 1f;
         if (FullScreen) Screen.FullScreen = true;
     }
@@ -84,6 +91,8 @@ public static class GameSettings
             else Prefs.SetInt(key, (int)value);
         }
     }
+
+    private static void Forget() => (_music, _effects) = (null, null);
 
     private static float Volume(string key, float fallback) => Clamp(Prefs.GetFloat(key, fallback), fallback);
 

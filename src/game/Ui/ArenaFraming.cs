@@ -30,13 +30,19 @@ public sealed class ArenaFraming : Behaviour
     /// <summary>Half the view's width in world units at the shot size in the reference portrait window.</summary>
     public float halfWidth = 4.5f;
 
+    [NonSerializedState] private (int Width, int Height, bool Landscape, float PixelsPerUnit) _framed;
+
     protected override void Start() => Frame();
 
     protected override void LateUpdate() => Frame();
 
+    /// <summary>Frames the shot again when the window, the arrangement or the canvas scale changed since the last time.</summary>
     private void Frame()
     {
         if (!view.IsAlive() || !shot.IsAlive() || Screen.Width <= 0 || Screen.Height <= 0) return;
+        var now = (Screen.Width, Screen.Height, layout.IsAlive() && layout.IsLandscape, canvas.IsAlive() ? canvas.ScaleFactor : 1f);
+        if (now == _framed) return;
+        _framed = now;
         var landscape = layout.IsAlive() && layout.IsLandscape;
         var scale = 1f;
         var height = portraitFocusHeight;
