@@ -18,7 +18,7 @@ public static class GameSettings
     public const string FullScreenKey = "FullScreen";
     public const string TypedAnswersKey = "TypedAnswers";
 
-    public const float DefaultMusicVolume = 0.8f;
+    public const float DefaultMusicVolume = 1f;
     public const float DefaultEffectsVolume = 1f;
 
     private static readonly string[] Keys = [MusicVolumeKey, EffectsVolumeKey, MutedKey, FullScreenKey, TypedAnswersKey];

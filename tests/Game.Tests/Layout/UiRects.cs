@@ -7,10 +7,13 @@ namespace Game.Tests.Layout;
 /// control or a pointer handler such as a drawing area), every legible text (non-empty, at least half opaque; a
 /// text's drop shadow and faint watermarks are decoration) and every bar (a filled image). Containers, plates and
 /// backgrounds are decoration. When a screen is shown over the game (a full-window root that blocks the pointer),
-/// only its rectangles count, the topmost such screen's.
+/// only its rectangles count, the topmost such screen's. The developer console and the performance overlay are drawn
+/// above the game by design (canvases sorted from <see cref="DeveloperLayers"/> on) and do not count.
 /// </summary>
 public static class UiRects
 {
+    public const int DeveloperLayers = 10000;
+
     public sealed record Item(string Path, Component Part, Rect Bounds, bool IsBar);
 
     public static List<Item> Visible()
@@ -28,7 +31,7 @@ public static class UiRects
                 IPointerDownHandler => true,
                 _ => bar,
             };
-            if (!counts || (modal is not null && !rt.IsChildOf(modal))) continue;
+            if (!counts || (modal is not null && !rt.IsChildOf(modal)) || OnDeveloperLayer(rt)) continue;
             var bounds = RectTransformMath.ScreenBounds(rt);
             if (bounds.Width < 1f || bounds.Height < 1f) continue;
             items.Add(new Item(PathOf(rt), behaviour, bounds, bar));
@@ -71,10 +74,17 @@ public static class UiRects
         {
             if (!image.IsActiveAndEnabled || !image.RaycastTarget || image.SceneObject.RectTransform is not { } rt) continue;
             var fills = rt.AnchorMin == System.Numerics.Vector2.Zero && rt.AnchorMax == System.Numerics.Vector2.One && rt.OffsetMin == rt.OffsetMax && rt.OffsetMin == System.Numerics.Vector2.Zero;
-            if (!fills || rt.Parent?.SceneObject.GetComponent<Canvas>() is null) continue;
+            if (!fills || rt.Parent?.SceneObject.GetComponent<Canvas>() is null || OnDeveloperLayer(rt)) continue;
             if (top is null || rt.GetSiblingIndex() > top.GetSiblingIndex()) top = rt;
         }
         return top;
+    }
+
+    private static bool OnDeveloperLayer(Transform t)
+    {
+        for (var p = t; p is not null; p = p.Parent)
+            if (p.SceneObject.GetComponent<Canvas>() is { } canvas && canvas.SortingOrder >= DeveloperLayers) return true;
+        return false;
     }
 
     private static bool UnderShadow(Transform t)

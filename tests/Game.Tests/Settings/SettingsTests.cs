@@ -28,11 +28,11 @@ public sealed class SettingsTests
         Press(start.Host, "Full Screen Switch");
         Press(start.Host, "Typed Answers Switch");
 
-        Assert.Equal(0.6f, Prefs.GetFloat(GameSettings.MusicVolumeKey), 3);
+        Assert.Equal(0.8f, Prefs.GetFloat(GameSettings.MusicVolumeKey), 3);
         // Already at full: stays there.
         Assert.Equal(1f, Prefs.GetFloat(GameSettings.EffectsVolumeKey), 3);
         Assert.Equal((1, 1, 1), (Prefs.GetInt(GameSettings.MutedKey), Prefs.GetInt(GameSettings.FullScreenKey), Prefs.GetInt(GameSettings.TypedAnswersKey)));
-        Assert.Equal("60%", FightDriver.Find<Label>("Music Value").Text);
+        Assert.Equal("80%", FightDriver.Find<Label>("Music Value").Text);
         Assert.Equal(0f, AudioListener.Volume);
         Assert.True(Screen.FullScreen);
 
@@ -53,13 +53,17 @@ public sealed class SettingsTests
         Assert.Equal(0f, AudioListener.Volume);
         var music = FightDriver.Find<AudioSource>("Sounds/Music");
         var right = FightDriver.Find<AudioSource>("Sounds/Right");
-        Assert.Equal(0.6f * 0.5f, music.volume, 3);
+        var bed = FightDriver.Find<FightMusic>("Sounds").bedVolume;
+        fight.Host.RunSeconds(1f);
+        Assert.Equal(bed * 0.5f, music.volume, 3);
         Assert.Equal(0.75f * 0.25f, right.volume, 3);
 
-        // A change is heard at once, without compounding.
+        // A change is heard at once (within a fade), without compounding.
         GameSettings.MusicVolume = 1f;
-        fight.Host.Step(3);
-        Assert.Equal(0.6f, music.volume, 3);
+        GameSettings.EffectsVolume = 0.5f;
+        fight.Host.RunSeconds(1f);
+        Assert.Equal(bed, music.volume, 3);
+        Assert.Equal(0.75f * 0.5f, right.volume, 3);
     }
 
     [Fact]
