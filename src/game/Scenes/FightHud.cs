@@ -99,7 +99,8 @@ public sealed class FightHud
         var intro = IntroCard(canvas.Transform, opponentName, opponentTagline);
         var introRect = intro.SceneObject.RectTransform!;
         layout.Add(introRect, Placement(introRect), RectPlacement.Centred(new Vector2(0.5f, 0.5f), new Vector2(ArenaShift, 40f), introRect.SizeDelta));
-        var pause = GameStyle.Button(top, "Pause Button", "II", new Color(0.35f, 0.38f, 0.48f), Width / 2 - 27, 62, 54, 46, 24);
+        // Under the player's bar, clear of the streak in the middle and of the developer overlay's corner.
+        var pause = GameStyle.Button(top, "Pause Button", "II", new Color(0.35f, 0.38f, 0.48f), 16, 64, 54, 46, 24);
         var win = EndScreen.Build(canvas.Transform, "Win Screen", "VICTORY!", "LEVEL {0} CLEARED", 0, "NEXT FIGHT", GameStyle.Gold, GameStyle.RightGreen,
             "Your level is saved.");
         var fail = EndScreen.Build(canvas.Transform, "Fail Screen", "KNOCKED OUT", "LEVEL {0}", 1, "RETRY", GameStyle.WrongRed, new Color(0.3f, 0.55f, 1f),

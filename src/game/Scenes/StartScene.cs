@@ -53,13 +53,13 @@ public static class StartScene
         toFight.buildIndex = GameSceneIndex.Fight;
         fight.onClick.AddPersistent(toFight, nameof(SceneButton.Load));
 
-        var training = GameStyle.Button(column, "Training Button", "TRAINING", new Color(0.3f, 0.5f, 0.9f), 40, 292, 225, 62, 28);
+        var training = GameStyle.Button(column, "Training Button", "TRAINING", new Color(0.3f, 0.5f, 0.9f), 140, 288, 260, 66, 30);
         var toTraining = training.SceneObject.AddComponent<SceneButton>();
         toTraining.buildIndex = GameSceneIndex.Training;
         training.onClick.AddPersistent(toTraining, nameof(SceneButton.Load));
         TeachButton.AddTo(column);
         var settings = SettingsScreen.Build(canvas.Transform, null);
-        var toSettings = GameStyle.Button(column, "Settings Button", "SETTINGS", new Color(0.35f, 0.38f, 0.48f), 275, 292, 225, 62, 28);
+        var toSettings = GameStyle.Button(column, "Settings Button", "SETTINGS", new Color(0.35f, 0.38f, 0.48f), 384, 474, 132, 44, 19);
         toSettings.onClick.AddPersistent(settings, nameof(SettingsScreen.Open));
 
         var help = GameStyle.At("How To Play", column, 30, 40, 480, 150);

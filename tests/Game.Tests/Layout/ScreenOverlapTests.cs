@@ -85,6 +85,8 @@ public static class ScreenPlayer
                 break;
             case "fight":
                 Assert.True(game.WaitForQuestion());
+                // The streak line shows under the bars once answers come right in a row.
+                FightDriver.Find<Label>("Streak/Text").Text = "STREAK x12";
                 break;
             case "pause":
                 Assert.True(game.WaitForQuestion());
