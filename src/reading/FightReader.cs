@@ -13,10 +13,10 @@ public sealed record FightReaderOptions
     public float JoinBelow { get; init; } = -0.1f;
 
     /// <summary>Parts whose gap is at least this are two digits; in between, the readings decide.</summary>
-    public float SplitAbove { get; init; } = 0.3f;
+    public float SplitAbove { get; init; } = 0.2f;
 
     /// <summary>In between, when both layouts read, one must be this much surer of its least sure digit to be taken.</summary>
-    public float CloseCall { get; init; } = 0.05f;
+    public float CloseCall { get; init; } = 0.03f;
 
     public CombinationRule Rule { get; init; } = new();
 }

@@ -24,10 +24,10 @@ public sealed record CombinationRule
     public float AgreeLearned { get; init; } = 0.4f;
 
     /// <summary>The learned reader decides alone from this probability.</summary>
-    public float LearnedAlone { get; init; } = 0.98f;
+    public float LearnedAlone { get; init; } = 0.95f;
 
     /// <summary>The templates decide alone from this similarity.</summary>
-    public float TemplateAlone { get; init; } = 0.82f;
+    public float TemplateAlone { get; init; } = 0.78f;
 
     /// <summary>Known answer, nothing read: the expected digit is accepted when the learned reader gives it this probability …</summary>
     public float KnownLearned { get; init; } = 0.01f;

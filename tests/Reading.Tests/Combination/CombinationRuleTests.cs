@@ -40,7 +40,7 @@ public class CombinationRuleTests
     // Disagree: the template is far surer (relative to its threshold) than the learned reader.
     [InlineData("9:0.97", "7:0.91 9:0.05", "", 9, ReadingSource.Templates)]
     // Disagree, neither sure alone: nothing is read.
-    [InlineData("2:0.80", "3:0.6", "", null, ReadingSource.None)]
+    [InlineData("2:0.77", "3:0.6", "", null, ReadingSource.None)]
     // The templates silent (no template of the stroke count): the learned reader decides alone when sure.
     [InlineData("", "4:0.99", "", 4, ReadingSource.Learned)]
     [InlineData("", "4:0.70", "", null, ReadingSource.None)]
