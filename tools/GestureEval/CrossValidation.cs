@@ -38,6 +38,7 @@ public static class CrossValidation
         var wrong = new int[Thresholds.Length];
         var wrongBy = new Dictionary<string, int>(StringComparer.Ordinal);
         var rejectedBy = new int[10];
+        int totalRight = 0, totalWrong = 0;
         Console.WriteLine();
         Console.WriteLine($"{k}-fold cross-validation by writer, templates chosen at {scoreToAccept.ToString("0.00", c)}:");
         for (var f = 0; f < k; f++)
@@ -65,6 +66,8 @@ public static class CrossValidation
                 wrongBy[key] = wrongBy.GetValueOrDefault(key) + 1;
             }
             var (r, w) = chooser.Verdicts(chosen, test, scoreToAccept);
+            totalRight += r;
+            totalWrong += w;
             var writers = test.Select(i => samples[i].Writer).Distinct().Count();
             Console.WriteLine(string.Create(c,
                 $"  fold {f + 1}: {writers} writers, {test.Count} samples, {chosen.Count} templates: {Evaluation.Percent(r, test.Count):0.0}% correct, {Evaluation.Percent(w, test.Count):0.0}% wrong"));
@@ -77,5 +80,8 @@ public static class CrossValidation
         for (var t = 0; t < Thresholds.Length; t++)
             Console.WriteLine(string.Create(c,
                 $"     {Thresholds[t]:0.00}   {Evaluation.Percent(correct[t], all.Count),5:0.0}%  {Evaluation.Percent(wrong[t], all.Count),5:0.0}%    {Evaluation.Percent(all.Count - correct[t] - wrong[t], all.Count),5:0.0}%"));
+        // A drawing is taken for an answer when it is read as it: another digit is accepted exactly when it is read wrong.
+        Console.WriteLine();
+        FightReport.PrintLines(all.Count, totalRight, totalWrong, totalRight, all.Count, totalWrong, 9 * all.Count);
     }
 }

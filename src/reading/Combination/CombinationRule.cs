@@ -12,10 +12,13 @@ public sealed record CombinationRule
     public float TemplateAccept { get; init; } = 0.78f;
 
     /// <summary>A personal template at least this similar decides before anything else.</summary>
-    public float PersonalAccept { get; init; } = 0.84f;
+    public float PersonalAccept { get; init; } = 0.88f;
 
-    /// <summary>A player's own sample this near in the learned reader's feature space decides (0..1, 1: the same).</summary>
-    public float NeighbourAccept { get; init; } = 0.9f;
+    /// <summary>A player's own sample this near in the learned reader's terms (cosine, 1: the same) decides …</summary>
+    public float NeighbourAccept { get; init; } = 0.7f;
+
+    /// <summary>… and nearer by this than the nearest own sample of any other digit.</summary>
+    public float NeighbourMargin { get; init; } = 0.2f;
 
     /// <summary>Both readers name the same digit: accepted when the template is this similar …</summary>
     public float AgreeTemplate { get; init; } = 0.7f;
@@ -44,7 +47,8 @@ public sealed record CombinationRule
         var (personal, personalScore) = DigitEvidence.Best(e.Personal);
         if (personalScore >= PersonalAccept) return new(personal, personalScore, ReadingSource.Personal);
         var (neighbour, neighbourScore) = DigitEvidence.Best(e.Neighbours);
-        if (neighbourScore >= NeighbourAccept) return new(neighbour, neighbourScore, ReadingSource.Personal);
+        if (neighbourScore >= NeighbourAccept && neighbourScore - RunnerUp(e.Neighbours, neighbour) >= NeighbourMargin)
+            return new(neighbour, neighbourScore, ReadingSource.Personal);
 
         var (template, similarity) = e.BestTemplate();
         if (!e.HasLearned)
@@ -89,6 +93,14 @@ public sealed record CombinationRule
         var template = e.Template(digit);
         if (e.Personal[digit] >= template && e.Personal[digit] > 0f) return e.Personal[digit];
         return e.HasLearned ? MathF.Min(e.Learned[digit], template) : template;
+    }
+
+    private static float RunnerUp(ReadOnlySpan<float> values, int best)
+    {
+        var second = -1f;
+        for (var d = 0; d < 10; d++)
+            if (d != best && values[d] > second) second = values[d];
+        return second;
     }
 
     private static float Margin(float value, float threshold) => threshold >= 1f ? 0f : (value - threshold) / (1f - threshold);

@@ -29,8 +29,8 @@ public readonly record struct InkBox(float MinX, float MinY, float MaxX, float M
 /// </summary>
 public static class InkShape
 {
-    /// <summary>A scribble turns more than this many full turns in all …</summary>
-    public const float ScribbleTurns = 6f;
+    /// <summary>A scribble turns more than this many full turns in all (one of the 8,526 recorded digits does) …</summary>
+    public const float ScribbleTurns = 8f;
 
     /// <summary>… or its ink is longer than this many times its box's half perimeter.</summary>
     public const float ScribbleLength = 7f;

@@ -51,7 +51,7 @@ public class CombinationRuleTests
     [InlineData("3:0.78", "-", "", 3, ReadingSource.Templates)]
     [InlineData("3:0.77", "-", "", null, ReadingSource.None)]
     // The player's own template first, over both readers agreeing on another digit.
-    [InlineData("7:0.90", "7:0.99", "1:0.86", 1, ReadingSource.Personal)]
+    [InlineData("7:0.90", "7:0.99", "1:0.90", 1, ReadingSource.Personal)]
     // A personal template that is not close enough does not decide.
     [InlineData("7:0.90", "7:0.99", "1:0.70", 7, ReadingSource.Agreement)]
     public void Decide(string templates, string learned, string personal, int? digit, ReadingSource source)
