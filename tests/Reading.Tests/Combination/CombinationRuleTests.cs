@@ -62,6 +62,21 @@ public class CombinationRuleTests
     }
 
     [Theory]
+    // The player's nearest own sample, clearly nearer than any of another digit, wins over both readers …
+    [InlineData("1:0.8 7:0.5", 1, ReadingSource.Personal)]
+    // … but not when an own sample of another digit is almost as near, nor when none is near enough.
+    [InlineData("1:0.8 7:0.7", 7, ReadingSource.Agreement)]
+    [InlineData("1:0.6", 7, ReadingSource.Agreement)]
+    public void Decide_by_the_players_own_samples(string neighbours, int digit, ReadingSource source)
+    {
+        var e = Evidence("7:0.9", "7:0.99");
+        Fill(e.Neighbours, neighbours);
+        var verdict = Rule.Decide(e);
+        Assert.Equal(digit, verdict.Digit);
+        Assert.Equal(source, verdict.Source);
+    }
+
+    [Theory]
     // Read as the expected digit.
     [InlineData("7:0.9", "7:0.99", "", 7, true)]
     // Read as another digit: never taken for the expected one, however much it has of it.
