@@ -1,18 +1,17 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using DigitDuel.Autoplay;
-using GestureRecognizer;
 using Loom;
 using Loom.Hosting;
 
 namespace Benchmarks;
 
 /// <summary>
-/// From the finger's lift to the recognised answer on screen, in the fight scene: a digit (a shipped template drawn
-/// exactly, one stroke, not the equation's answer so nothing is judged) is drawn up to the last point before each
-/// measurement; the measurement lifts the finger and runs frames until the answer loop shows what was read. The
-/// background recognition runs in real time while the headless frames run as fast as they can, so the time is the
-/// figure; at 60 frames a second the answer shows on frame ⌈time / 16.7 ms⌉ after the lift (at least the next).
+/// From the finger's lift to the read answer on screen, in the fight scene: the right answer (a shipped one-stroke
+/// template drawn exactly) is drawn up to its last point before each measurement; the measurement lifts the finger
+/// and runs frames until the answer loop has taken the reading. The pad reads in the lift's own frame, before that
+/// frame is drawn, so the measurement is one frame: the lift's, with the reading in it. At 60 frames a second the
+/// answer is on screen in the frame that sees the lift while this stays under 16.7 ms.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -20,32 +19,45 @@ public class LiftToAnswerBenchmark
 {
     private HeadlessHost _host = null!;
     private MathEquationSystem _answers = null!;
-    private DrawDetector _detector = null!;
     private Vector2[] _stroke = [];
-    private bool _read;
+
+    private readonly GameFightView _view = new();
 
     [GlobalSetup]
     public void Setup()
     {
         Log.EchoToConsole = false;
         _host = new HeadlessHost(540, 960);
+        StartFight();
+    }
+
+    /// <summary>A fresh fight, run until it asks for an answer: every right answer strikes, so a fight is won after a few.</summary>
+    private void StartFight()
+    {
         if (!DigitDuel.GameScenes.TryStart(GameSceneIndex.Fight)) throw new InvalidOperationException("no fight scene");
-        var view = new GameFightView();
+        var view = _view;
         var area = default(Rect);
         if (!_host.RunUntil(() => view.TryGetAnswerArea(out area), 60 * 30)) throw new InvalidOperationException("the fight never asked for an answer");
         _answers = Loom.Object.FindFirstOfType<MathEquationSystem>()!;
-        _detector = Loom.Object.FindFirstOfType<DrawDetector>()!;
-        var template = view.Templates.First(t => t.gesture.lines.Count == 1 && !view.RightDigits.Contains(t.number));
+        // One equation throughout, whose answer has a one-stroke template, so every measurement reads the same drawing.
+        var equation = _answers.equationLists.First(e => e.gesturAnswers?.Any(p => p.gesture.lines.Count == 1) == true);
+        var template = equation.gesturAnswers!.First(p => p.gesture.lines.Count == 1);
+        (_answers.randomEquation, _answers.equationToDisplay) = (false, equation);
         _stroke = HandPlacement.Place([template.gesture.lines[0].points], area, TemplateHand.Fill, HandPlacement.Jitter.None, new System.Random(0))[0];
-        _detector.OnRecognize.AddListener(r => _read |= !ReferenceEquals(r, RecognitionResult.Empty));
     }
 
     [IterationSetup]
     public void DrawUpToTheLift()
     {
+        _answers.NewEquationGeneration();
+        _answers.drawingGO!.SetActive(true);
         _host.Step();
-        _detector.ClearLines();
-        _answers.timeLeftAnswer = _answers.timeToAnswer;
+        if (!_view.TryGetAnswerArea(out _))
+        {
+            StartFight();
+            _answers.NewEquationGeneration();
+            _host.Step();
+        }
         _host.PointerDown(_stroke[0]);
         _host.Step();
         foreach (var p in _stroke)
@@ -53,20 +65,21 @@ public class LiftToAnswerBenchmark
             _host.PointerMove(p);
             _host.Step();
         }
-        _read = false;
     }
 
-    /// <summary>Frames from the lift to the answer on screen (headless frames, as many as the recognition took).</summary>
+    /// <summary>Frames from the lift to the answer taken and judged right (1: the lift's own frame).</summary>
     [Benchmark]
     public int LiftToAnswer()
     {
         _host.PointerUp();
         var frames = 0;
-        while (!_read)
+        do
         {
             _host.Step();
             frames++;
         }
+        while (_answers.verdict != AnswerVerdict.Right && frames < 60);
+        if (_answers.verdict != AnswerVerdict.Right) throw new InvalidOperationException("the right answer was not taken within 60 frames");
         return frames;
     }
 
