@@ -59,7 +59,10 @@ public sealed class LearnedDigitReader
     /// <summary>The shipped model's file: <see cref="ShippedAsset"/> under the assets folder (LOOM_ASSETS_DIR when set).</summary>
     public static string ShippedPath => Path.Combine(AssetDatabase.Root, ShippedAsset);
 
-    /// <summary>Starts loading the shipped model on a background task, once; later calls give the same task.</summary>
+    /// <summary>
+    /// Starts loading the shipped model on a background task, once a process, from the assets folder as it is at the
+    /// first call; later calls give the same task (a missing or damaged file stays that task's error).
+    /// </summary>
     public static Task<LearnedDigitReader> PreloadShipped()
     {
         lock (ShippedLock)
