@@ -11,13 +11,15 @@ public sealed class ShippedEquationsTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    public static TheoryData<string> Folders => new() { "equations/sums", "equations/products", "equations/quotients" };
+    /// <summary>The equations the levels play, by operation (files a build left behind in the output are not played, so not checked).</summary>
+    public static TheoryData<EquationCreator.EquationType> Types => new() { EquationCreator.EquationType.ADDITION, EquationCreator.EquationType.MUTLIPLICATION, EquationCreator.EquationType.DIVISION };
 
     [Theory]
-    [MemberData(nameof(Folders))]
-    public void Every_equation_states_its_result_deals_it_as_damage_and_stores_the_catalogue_answers(string folder)
+    [MemberData(nameof(Types))]
+    public void Every_equation_states_its_result_deals_it_as_damage_and_stores_the_catalogue_answers(EquationCreator.EquationType type)
     {
-        var equations = AssetDatabase.LoadAll<EquationData>(folder);
+        var levels = AssetDatabase.Load<FightLevels>(FightLevels.Path);
+        var equations = Enumerable.Range(0, levels.levels.Count).SelectMany(levels.EquationsFor).Where(e => e.type == type).Distinct().ToList();
         Assert.NotEmpty(equations);
         foreach (var e in equations)
         {
