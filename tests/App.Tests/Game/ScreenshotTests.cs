@@ -15,7 +15,7 @@ public sealed class ScreenshotTests : IDisposable
 
     public enum Hue { Red, Green, Blue }
 
-    /// <summary>Each screen, how the program is asked for it, and its main button's colour just inside its lower left corner.</summary>
+    /// <summary>Each screen, how the program is asked for it, and its main button's colour.</summary>
     public static TheoryData<string, string[], Hue> Screens => new()
     {
         { "start", ["--frames", "45", "--fixed-step"], Hue.Red },
@@ -44,13 +44,20 @@ public sealed class ScreenshotTests : IDisposable
         }
         var frame = Frame.FromPng(file);
         Assert.Equal((540, 960), (frame.Width, frame.Height));
-        // The three screens put their main button in the same place of the 540×960 column: 90..450 × 390..500 on the
-        // start screen, 100..440 × 404..488 on the end card.
-        var (r, g, b) = frame.At(120, 420);
-        var dominant = button switch { Hue.Red => r - Math.Max(g, b), Hue.Green => g - Math.Max(r, b), _ => b - Math.Max(r, g) };
-        Assert.True(dominant > 60, $"{name}: the main button at (120, 420) is not {button}: ({r}, {g}, {b})");
-        // Around the button the screen is dark: the start screen's backdrop, or the end card.
-        Assert.True(frame.Brightness(60, 300, 20, 20) < 70, $"{name}: the backdrop at (60, 300) is too bright: {frame.Brightness(60, 300, 20, 20):0}");
+        // The main button is the largest patch of its hue in the lower half (the menu below the arena, or the end
+        // card): a button of 340×85 has about 29,000 pixels; the other buttons are of other hues or grey. Rows count
+        // from the bottom.
+        var patch = 0;
+        for (var y = 0; y < 520; y++)
+            for (var x = 0; x < 540; x++)
+            {
+                var (r, g, b) = frame.At(x, y);
+                var dominant = button switch { Hue.Red => r - Math.Max(g, b), Hue.Green => g - Math.Max(r, b), _ => b - Math.Max(r, g) };
+                if (dominant > 60) patch++;
+            }
+        Assert.True(patch > 15_000, $"{name}: only {patch} pixels of the lower half are {button}: no main button");
+        // Beside the buttons the screen is dark: the menu's backdrop, or the end card's surround.
+        Assert.True(frame.Brightness(8, 40, 24, 300) < 70, $"{name}: the left margin below the arena is too bright: {frame.Brightness(8, 40, 24, 300):0}");
         Keep(file);
     }
 
