@@ -120,11 +120,16 @@ public sealed class DesktopHost : IFrameDriver, IDisposable
         return fonts;
     }
 
-    /// <summary>Whether a window can be opened here: always on Windows and macOS, with DISPLAY or WAYLAND_DISPLAY on Linux.</summary>
-    public static bool HasDisplay() =>
-        !OperatingSystem.IsLinux()
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    /// <summary>
+    /// Whether a window can be opened here: always on Windows and macOS; on Linux when the X display DISPLAY names
+    /// opens, or else WAYLAND_DISPLAY is set.
+    /// </summary>
+    public static bool HasDisplay()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return X11Display.CanOpen();
+        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    }
 
     public string AssetsRoot { get; }
 

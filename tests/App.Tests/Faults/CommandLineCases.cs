@@ -37,6 +37,18 @@ public sealed class CommandLineCases : IDisposable
         Assert.DoesNotContain("autoplay:", output);
     }
 
+    [Theory]
+    [InlineData(":987")]
+    [InlineData("garbage")]
+    [InlineData("")]
+    public void A_display_that_cannot_be_opened_exits_2_as_no_display_does(string display)
+    {
+        var environment = new Dictionary<string, string> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = "", ["LOOM_DATA_DIR"] = Path.Combine(_folder, "data") };
+        var (code, _, error) = AppProcess.Run(environment, "--frames", "2");
+        Assert.Equal(2, code);
+        Assert.Equal("DigitDuel: could not open a window: no display (set DISPLAY, or run under xvfb-run -a)", error.Trim());
+    }
+
     [Fact]
     public void An_autoplay_not_decided_within_its_frames_exits_1()
     {
