@@ -8,6 +8,7 @@ public static class DesktopRun
 {
     public static int Run(AppSettings settings)
     {
+        if (ContentCheck.Refuses(settings)) return 1;
         var profile = settings.Profile ? new StartupProfile() : null;
         WavRecorder? recorder = null;
         int? failed = null;

@@ -10,6 +10,7 @@ public static class HeadlessRun
 
     public static int Run(AppSettings settings)
     {
+        if (ContentCheck.Refuses(settings)) return 1;
         var frames = settings.Frames > 0 ? settings.Frames : DefaultFrames;
         if (settings.Screenshot is not null) Console.Error.WriteLine("DigitDuel: --screenshot needs a window; ignored with --headless");
         // A headless run is the program: its libraries' start-up hooks run as in the window.

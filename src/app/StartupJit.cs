@@ -14,6 +14,8 @@ public static class StartupJit
 
     public static void Begin()
     {
+        // A data folder inside the assets folder is refused at start: nothing is written there.
+        if (ContentCheck.DataFolderIsInsideAssets(out _, out _)) return;
         ProfileOptimization.SetProfileRoot(Application.PersistentDataPath);
         ProfileOptimization.StartProfile(ProfileName);
     }

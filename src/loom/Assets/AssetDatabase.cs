@@ -198,7 +198,8 @@ public static class AssetDatabase
     private static Asset OfType(Asset asset, Type type, string key) =>
         type.IsInstanceOfType(asset) ? asset : throw new AssetLoadException(Display(key), null, null, $"holds a {asset.GetType().Name}, not a {type.Name}");
 
-    private static string Display(string key) => "assets/" + key;
+    /// <summary>The asset file's full path, as messages name it: the folder in use may be any (LOOM_ASSETS_DIR).</summary>
+    private static string Display(string key) => Path.Combine(Root, key.Replace('/', Path.DirectorySeparatorChar));
 
     private static string? NullIfEmpty(string s) => s.Length == 0 ? null : s;
 

@@ -1,8 +1,8 @@
 namespace Loom;
 
 /// <summary>
-/// An asset file could not be read. The message names the file (relative to the assets folder's parent, e.g.
-/// "assets/fight/states.json"), the field path and the 1-based line when they are known.
+/// An asset file could not be read. The message names the file by its full path (e.g.
+/// "/home/me/game/assets/fight/states.json"), the field path and the 1-based line when they are known.
 /// </summary>
 public sealed class AssetLoadException : Exception
 {
@@ -19,7 +19,7 @@ public sealed class AssetLoadException : Exception
     /// <summary>The file was read but the asset's own check refused it (lists and folders leave such an asset out).</summary>
     public bool Refused { get; }
 
-    /// <summary>The file, as "assets/…".</summary>
+    /// <summary>The file's full path.</summary>
     public string File { get; }
 
     /// <summary>The field path inside the file, like "conditions[1].value"; null for the whole file.</summary>

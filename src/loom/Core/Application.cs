@@ -60,7 +60,7 @@ public static class Application
     private static string? _unusableDataFolder;
 
     /// <summary>The folder <see cref="PersistentDataPath"/> names, without creating it.</summary>
-    private static string PersistentDataFolder
+    public static string PersistentDataFolder
     {
         get
         {

@@ -85,7 +85,7 @@ public sealed class JsonMachineTests : IDisposable
     {
         Write("fight/Broken.json", """{ "stateBehaviours": [ { "$type": "BasicStateBehavior" } ] }""");
         var error = Assert.Throws<AssetLoadException>(() => AssetDatabase.Load<State>("fight/Broken"));
-        Assert.Contains("assets/fight/Broken.json", error.Message);
+        Assert.Contains(Path.Combine(AssetDatabase.Root, "fight", "Broken.json"), error.Message);
         Assert.Contains("stateBehaviours[0]", error.Message);
     }
 }

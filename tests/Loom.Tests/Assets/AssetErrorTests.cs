@@ -153,7 +153,7 @@ public sealed class AssetErrorTests
         var e = Assert.Throws<AssetLoadException>(() => AssetDatabase.Load<Rule>("rules/bad.json"));
 
         Assert.True(e.Field == field && e.Line == line && e.Message.Contains(problem, StringComparison.Ordinal), $"{description}: {e.Message}");
-        Assert.StartsWith(field is null ? "assets/rules/bad.json" : $"assets/rules/bad.json: field '{field}' (line {line}): ", e.Message);
+        Assert.StartsWith(field is null ? $"{AssetDatabase.Root}/rules/bad.json" : $"{AssetDatabase.Root}/rules/bad.json: field '{field}' (line {line}): ", e.Message);
     }
 
     [Fact]
@@ -165,7 +165,7 @@ public sealed class AssetErrorTests
 
         var e = Assert.Throws<AssetLoadException>(() => AssetDatabase.Load<Rule>("rules/outer.json"));
 
-        Assert.Equal("assets/rules/inner.json: field 'power' (line 2): expected a number", e.Message);
+        Assert.Equal($"{AssetDatabase.Root}/rules/inner.json: field 'power' (line 2): expected a number", e.Message);
     }
 
     [Fact]
@@ -177,7 +177,8 @@ public sealed class AssetErrorTests
 
         var e = Assert.Throws<AssetLoadException>(() => AssetDatabase.Load<Rule>("a.json"));
 
-        Assert.Contains("reference cycle: assets/a.json → assets/b.json → assets/a.json", e.Message);
+        var root = AssetDatabase.Root;
+        Assert.Contains($"reference cycle: {root}/a.json → {root}/b.json → {root}/a.json", e.Message);
     }
 
     [Fact]
@@ -185,8 +186,8 @@ public sealed class AssetErrorTests
     {
         using var assets = new TempAssets().Write("s.json", "{}");
 
-        Assert.Equal("assets/nope.json: file not found", Assert.Throws<AssetLoadException>(() => AssetDatabase.Load<Rule>("nope")).Message);
+        Assert.Equal($"{AssetDatabase.Root}/nope.json: file not found", Assert.Throws<AssetLoadException>(() => AssetDatabase.Load<Rule>("nope")).Message);
         AssetDatabase.Load<Settings>("s");
-        Assert.Equal("assets/s.json: holds a Settings, not a Rule", Assert.Throws<AssetLoadException>(() => AssetDatabase.Load<Rule>("s")).Message);
+        Assert.Equal($"{AssetDatabase.Root}/s.json: holds a Settings, not a Rule", Assert.Throws<AssetLoadException>(() => AssetDatabase.Load<Rule>("s")).Message);
     }
 }

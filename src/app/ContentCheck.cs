@@ -1,0 +1,84 @@
+using Loom.Animation;
+
+namespace DigitDuel;
+
+/// <summary>
+/// Finds at start-up, before the window opens or a headless run starts, content the game cannot play: a missing
+/// assets folder, a data folder inside it, and every asset a fight loads (its phases, states, values, the level
+/// table and its equations, the digit templates, the fighters' animations, the opponents) missing, damaged or
+/// empty. Otherwise such a fault would surface only when FIGHT is pressed, ending the program there. The loads run
+/// on a thread of their own from the program's first line, beside the command line; the engine's reset when the
+/// host starts forgets them, and the fight loads its content again as before.
+/// </summary>
+public static class ContentCheck
+{
+    private static Thread? _running;
+    private static string? _fault;
+
+    /// <summary>Starts the check on a thread of its own; <see cref="Fault"/> waits for it.</summary>
+    public static void Begin() => _running = BackgroundThread.Start("Content check", () => _fault = Find());
+
+    /// <summary>
+    /// What the game cannot play, as one line naming the file and the field, or null when all is well. Waits for
+    /// the check begun at start (or runs it here when none was). Call it before the host starts.
+    /// </summary>
+    public static string? Fault()
+    {
+        if (_running is null) return Find();
+        _running.Join();
+        _running = null;
+        return _fault;
+    }
+
+    /// <summary>True, with the fault said on stderr, when the run would play content that cannot be played (the template recorder needs none).</summary>
+    public static bool Refuses(AppSettings settings)
+    {
+        if (settings.RecordTemplates is not null || Fault() is not { } fault) return false;
+        Console.Error.WriteLine($"DigitDuel: {fault}");
+        return true;
+    }
+
+    internal static string? Find()
+    {
+        var root = Path.GetFullPath(AssetDatabase.Root);
+        if (!Directory.Exists(root))
+            return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("LOOM_ASSETS_DIR"))
+                ? $"the assets folder was not found: looked for {root} and for an \"assets\" folder above the program"
+                : $"the assets folder {root} does not exist (LOOM_ASSETS_DIR names it)";
+        if (DataFolderIsInsideAssets(out var data, out _))
+            return $"the data folder {data} is inside the assets folder {root}: saved games and templates must not mix with the shipped content; set LOOM_DATA_DIR to a folder outside it";
+        try
+        {
+            return Playable(FightContent.Load().Levels);
+        }
+        catch (AssetLoadException e)
+        {
+            return e.Message;
+        }
+    }
+
+    /// <summary>Loads what the fight loads beyond <see cref="FightContent"/> and checks the level table; null when the fight can be played.</summary>
+    private static string? Playable(FightLevels table)
+    {
+        AssetDatabase.Load<GesturePatternDataList>("equations/digits");
+        AssetDatabase.Load<AnimatorController>(FighterRig.PlayerController);
+        AssetDatabase.Load<AnimatorController>(FighterRig.OpponentController);
+        AssetDatabase.LoadAll<OpponentProfile>(OpponentProfile.Folder);
+        var file = Path.Combine(AssetDatabase.Root, FightLevels.Path.Replace('/', Path.DirectorySeparatorChar) + ".json");
+        if (table.levels.Count == 0) return $"{file}: field 'levels': the level table is empty; a fight needs at least one level";
+        for (var i = 0; i < table.levels.Count; i++)
+            if (table.EquationsFor(i).Count == 0)
+                return $"{file}: field 'levels[{i}].pools': level {i + 1} has no equation to ask (its pools are missing or empty)";
+        return null;
+    }
+
+    /// <summary>Whether the data folder is the assets folder or lies inside it (both given as full paths).</summary>
+    public static bool DataFolderIsInsideAssets(out string data, out string assets)
+    {
+        data = Path.GetFullPath(Application.PersistentDataFolder);
+        assets = Path.GetFullPath(AssetDatabase.Root);
+        var d = Path.TrimEndingDirectorySeparator(data) + Path.DirectorySeparatorChar;
+        var a = Path.TrimEndingDirectorySeparator(assets) + Path.DirectorySeparatorChar;
+        return d.StartsWith(a, StringComparison.Ordinal);
+    }
+}
