@@ -34,7 +34,7 @@ public static class HeadlessRun
         host.Step(frames);
         var scene = SceneManager.ActiveScene;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"headless: {frames} frames of scene \"{scene?.Name}\" at {settings.Size}, {CountObjects(scene)} objects, {Time.UnscaledTime:0.###} s of game time, {warnings} warnings, {errors} errors"));
+            $"headless: {frames} frames of scene \"{scene?.Name}\" at {settings.Size}, {CountObjects(scene)} objects, {Time.UnscaledTimeAsDouble:0.###} s of game time, {warnings} warnings, {errors} errors"));
         return errors > 0 ? 1 : 0;
     }
 

@@ -28,18 +28,26 @@ public static class Time
     /// <summary>Largest scaled step one frame may take, so a stall does not run hundreds of fixed steps.</summary>
     public static float MaximumDeltaTime { get; set; } = 1f / 3f;
 
+    // Sums are kept in double precision: a float sum of 1/60 s steps drifts by percents within hours of play.
+
     /// <summary>Scaled seconds since start.</summary>
-    public static float ScaledTime { get; private set; }
+    public static float ScaledTime => (float)ScaledTimeAsDouble;
+
+    public static double ScaledTimeAsDouble { get; private set; }
 
     /// <summary>Unscaled seconds since start, at the beginning of this frame.</summary>
-    public static float UnscaledTime { get; private set; }
+    public static float UnscaledTime => (float)UnscaledTimeAsDouble;
+
+    public static double UnscaledTimeAsDouble { get; private set; }
 
     /// <summary>Real seconds since start-up.</summary>
     public static float RealtimeSinceStartup => (float)RealtimeSinceStartupAsDouble;
 
     public static double RealtimeSinceStartupAsDouble { get; private set; }
 
-    public static float FixedTime { get; private set; }
+    public static float FixedTime => (float)FixedTimeAsDouble;
+
+    public static double FixedTimeAsDouble { get; private set; }
 
     public static int FrameCount { get; private set; }
 
@@ -52,14 +60,14 @@ public static class Time
         if (!float.IsFinite(unscaledDelta) || unscaledDelta < 0f) unscaledDelta = 0f;
         FrameCount++;
         UnscaledDeltaTime = unscaledDelta;
-        UnscaledTime += unscaledDelta;
+        UnscaledTimeAsDouble += unscaledDelta;
         RealtimeSinceStartupAsDouble += unscaledDelta;
         SmoothDeltaTime = FrameCount == 1 ? unscaledDelta * _timeScale : SmoothDeltaTime + (unscaledDelta * _timeScale - SmoothDeltaTime) * 0.2f;
         ScaledDeltaTimeOfFrame = MathF.Min(unscaledDelta, MaximumDeltaTime) * _timeScale;
-        ScaledTime += ScaledDeltaTimeOfFrame;
+        ScaledTimeAsDouble += ScaledDeltaTimeOfFrame;
     }
 
-    internal static void AdvanceFixed() => FixedTime += FixedDeltaTime;
+    internal static void AdvanceFixed() => FixedTimeAsDouble += FixedDeltaTime;
 
     internal static void Reset()
     {
@@ -67,7 +75,7 @@ public static class Time
         FixedDeltaTime = DefaultFixedDeltaTime;
         MaximumDeltaTime = 1f / 3f;
         UnscaledDeltaTime = SmoothDeltaTime = ScaledDeltaTimeOfFrame = 0f;
-        ScaledTime = UnscaledTime = FixedTime = 0f;
+        ScaledTimeAsDouble = UnscaledTimeAsDouble = FixedTimeAsDouble = 0;
         RealtimeSinceStartupAsDouble = 0;
         FrameCount = 0;
         InFixedStep = false;
