@@ -14,6 +14,7 @@ public static class ContentCheck
 {
     private static Thread? _running;
     private static string? _fault;
+    private static readonly List<string> Warnings = [];
 
     /// <summary>Starts the check on a thread of its own; <see cref="Fault"/> waits for it.</summary>
     public static void Begin() => _running = BackgroundThread.Start("Content check", () => _fault = Find());
@@ -33,7 +34,10 @@ public static class ContentCheck
     /// <summary>True, with the fault said on stderr, when the run would play content that cannot be played (the template recorder needs none).</summary>
     public static bool Refuses(AppSettings settings)
     {
-        if (settings.RecordTemplates is not null || Fault() is not { } fault) return false;
+        if (settings.RecordTemplates is not null) return false;
+        var fault = Fault();
+        foreach (var warning in Warnings) Console.Error.WriteLine($"DigitDuel: warning: {warning}");
+        if (fault is null) return false;
         Console.Error.WriteLine($"DigitDuel: {fault}");
         return true;
     }
@@ -66,10 +70,27 @@ public static class ContentCheck
         AssetDatabase.LoadAll<OpponentProfile>(OpponentProfile.Folder);
         var file = Path.Combine(AssetDatabase.Root, FightLevels.Path.Replace('/', Path.DirectorySeparatorChar) + ".json");
         if (table.levels.Count == 0) return $"{file}: field 'levels': the level table is empty; a fight needs at least one level";
+        var seen = new HashSet<EquationData>(ReferenceEqualityComparer.Instance);
         for (var i = 0; i < table.levels.Count; i++)
-            if (table.EquationsFor(i).Count == 0)
+        {
+            var equations = table.EquationsFor(i);
+            if (equations.Count == 0)
                 return $"{file}: field 'levels[{i}].pools': level {i + 1} has no equation to ask (its pools are missing or empty)";
+            foreach (var equation in equations)
+                if (seen.Add(equation)) CheckResult(equation);
+        }
         return null;
+    }
+
+    /// <summary>
+    /// The fight expects <see cref="EquationData.numberAnswer"/> (its answer patterns are chosen by it): a result
+    /// its own text does not make is played as written, with a warning naming the file.
+    /// </summary>
+    private static void CheckResult(EquationData equation)
+    {
+        if (EquationText.Result(equation.enounceEquationString) is not { } made || made == equation.numberAnswer) return;
+        var path = Path.Combine(AssetDatabase.Root, (equation.SourcePath ?? "").Replace('/', Path.DirectorySeparatorChar));
+        Warnings.Add($"{path}: field 'numberAnswer' is {equation.numberAnswer}, but \"{equation.enounceEquationString}\" makes {made}; the fight expects {equation.numberAnswer}");
     }
 
     /// <summary>Whether the data folder is the assets folder or lies inside it (both given as full paths).</summary>

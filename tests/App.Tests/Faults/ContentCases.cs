@@ -72,6 +72,17 @@ public sealed class ContentCases : IDisposable
     }
 
     [Fact]
+    public void A_result_its_equation_does_not_make_is_played_with_a_warning_naming_the_file()
+    {
+        var file = Path.Combine(_assets, "equations", "sums", "1-plus-2.json");
+        File.WriteAllText(file, File.ReadAllText(file).Replace("\"numberAnswer\": 3", "\"numberAnswer\": 9"));
+        var (code, output, error) = Run(new(), "--headless", "--frames", "2");
+        Assert.True(code == 0, error);
+        Assert.Contains($"DigitDuel: warning: {file}: field 'numberAnswer' is 9, but \"1 + 2\" makes 3; the fight expects 9", error);
+        Assert.StartsWith("headless:", output);
+    }
+
+    [Fact]
     public void A_missing_assets_folder_is_named_as_one()
     {
         var missing = Path.Combine(_assets, "nonexistent");
