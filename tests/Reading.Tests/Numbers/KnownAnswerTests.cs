@@ -29,6 +29,8 @@ public class KnownAnswerTests
             { "a random scribble", [scribble] },
             { "a zigzag", [zigzag] },
             { "circles over circles", [circles] },
+            { "points that are not numbers", [Line((float.NaN, 10), (20, float.NaN), (float.NaN, float.NaN))] },
+            { "a stroke of one point", [Line((240, 310))] },
         };
     }
 
