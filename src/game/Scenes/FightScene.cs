@@ -106,6 +106,7 @@ public static class FightScene
         inGame.onExitState.AddPersistent(hud.AnswerPanel, nameof(SceneObject.SetActive), false);
 
         var pause = PauseScreen.Build(hud.Canvas.Transform, hud.PauseButton);
+        TypedAnswer.AddTo(loop, hud.Detector.SceneObject.RectTransform!);
 
         var win = Listen(phases, content.Win);
         win.onEnterState.AddPersistent(score, nameof(FightScoreKeeper.OnWin));
