@@ -2,13 +2,14 @@ using Loom.Audio;
 
 /// <summary>
 /// The player's settings, kept in the stored preferences: music and effects volume (0..1), mute, full screen and
-/// typed answers. The volumes, read by every sound source each frame, are kept in memory from the first read (or
+/// typed answers. The volumes and typed answers, read every frame, are kept in memory from the first read (or
 /// the last change) until the settings are applied again when a scene starts.
 /// </summary>
 public static class GameSettings
 {
     private static float? _music;
     private static float? _effects;
+    private static bool? _typed;
 
     static GameSettings() => Engine.Resetting += Forget;
 
@@ -59,8 +60,8 @@ public static class GameSettings
     /// <summary>Typed digits as an alternative to drawing the answer; off unless chosen.</summary>
     public static bool TypedAnswers
     {
-        get => Prefs.GetInt(TypedAnswersKey, 0) != 0;
-        set => Prefs.SetInt(TypedAnswersKey, value ? 1 : 0);
+        get => _typed ??= Prefs.GetInt(TypedAnswersKey, 0) != 0;
+        set => Prefs.SetInt(TypedAnswersKey, (_typed = value).Value ? 1 : 0);
     }
 
     /// <summary>
@@ -92,7 +93,7 @@ public static class GameSettings
         }
     }
 
-    private static void Forget() => (_music, _effects) = (null, null);
+    private static void Forget() => (_music, _effects, _typed) = (null, null, null);
 
     private static float Volume(string key, float fallback) => Clamp(Prefs.GetFloat(key, fallback), fallback);
 
