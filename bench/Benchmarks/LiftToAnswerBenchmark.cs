@@ -22,6 +22,10 @@ public class LiftToAnswerBenchmark
     private Vector2[] _stroke = [];
 
     private readonly GameFightView _view = new();
+    private int _answered;
+
+    /// <summary>Right answers taken from one fight before a fresh one starts: fewer than the blows that win a level-1 fight.</summary>
+    private const int AnswersPerFight = 4;
 
     [GlobalSetup]
     public void Setup()
@@ -31,7 +35,7 @@ public class LiftToAnswerBenchmark
         StartFight();
     }
 
-    /// <summary>A fresh fight, run until it asks for an answer: every right answer strikes, so a fight is won after a few.</summary>
+    /// <summary>A fresh fight, run until it asks for an answer: every right answer strikes, so a fight would be won after a few.</summary>
     private void StartFight()
     {
         if (!DigitDuel.GameScenes.TryStart(GameSceneIndex.Fight)) throw new InvalidOperationException("no fight scene");
@@ -49,15 +53,14 @@ public class LiftToAnswerBenchmark
     [IterationSetup]
     public void DrawUpToTheLift()
     {
+        if (++_answered > AnswersPerFight || !_view.TryGetAnswerArea(out _))
+        {
+            _answered = 1;
+            StartFight();
+        }
         _answers.NewEquationGeneration();
         _answers.drawingGO!.SetActive(true);
         _host.Step();
-        if (!_view.TryGetAnswerArea(out _))
-        {
-            StartFight();
-            _answers.NewEquationGeneration();
-            _host.Step();
-        }
         _host.PointerDown(_stroke[0]);
         _host.Step();
         foreach (var p in _stroke)
