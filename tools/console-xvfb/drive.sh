@@ -18,17 +18,17 @@ mkdir -p "$out"
 repo=$(cd "$(dirname "$0")/../.." && pwd)
 dotnet build "$repo/src/app" -v q -nologo >/dev/null
 # shellcheck disable=SC2086
-"$repo/src/app/bin/Debug/net10.0/DigitDuel" ${DIGITDUEL_ARGS:-} >"$out/program.log" 2>&1 &
+LOOM_READY_LINE=1 "$repo/src/app/bin/Debug/net10.0/DigitDuel" ${DIGITDUEL_ARGS:-} >"$out/program.log" 2>&1 &
 pid=$!
 trap 'kill $pid 2>/dev/null || true' EXIT
-wid=""
-for _ in $(seq 1 100); do
-  wid=$(xdotool search --pid $pid 2>/dev/null | head -1 || true)
-  [ -n "$wid" ] && break
+# The program says "loom: ready" once its first frame is shown: from then on its window takes input.
+for _ in $(seq 1 600); do
+  grep -qx 'loom: ready' "$out/program.log" && break
+  kill -0 $pid 2>/dev/null || { echo "the program ended before its first frame (see $out/program.log)" >&2; exit 1; }
   sleep 0.1
 done
+wid=$(xdotool search --pid $pid 2>/dev/null | head -1 || true)
 [ -n "$wid" ] || { echo "no window" >&2; exit 1; }
-sleep 1.5
 frame() { sleep 0.05; }
 click() { xdotool mousemove --window "$wid" "$1" "$2"; frame; xdotool mousedown 1; frame; frame; xdotool mouseup 1; frame; }
 while [ $# -gt 0 ]; do
