@@ -68,7 +68,7 @@ public sealed class FightReader
     /// <summary>Reads <paramref name="strokes"/>; with <paramref name="expected"/> (0–99) also judges whether it is that answer.</summary>
     public NumberReading Read(IReadOnlyList<GestureLine> strokes, int? expected) => Judge(Analyse(strokes), expected);
 
-    /// <summary><see cref="Read"/> on the thread pool.</summary>
+    /// <summary><see cref="Read"/> on the thread pool. The stroke list is copied; the strokes themselves must not change until it has finished.</summary>
     public Task<NumberReading> ReadAsync(IReadOnlyList<GestureLine> strokes, int? expected)
     {
         var copy = strokes.ToArray();
