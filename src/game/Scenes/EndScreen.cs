@@ -31,20 +31,21 @@ public sealed class EndScreen
         card.AnchorMin = card.AnchorMax = new Vector2(0.5f, 0f);
         card.AnchoredPosition = new Vector2(0f, 40f + 244f);
         GameStyle.PlateImage(card);
-        GameStyle.ShadowText(GameStyle.At("Title", card, 0, 424, 440, 60), title, 54, titleColor);
-        var levelLabel = GameStyle.Text(GameStyle.At("Level", card, 0, 396, 440, 28), "", 26, GameStyle.Light);
+        GameStyle.ShadowText(GameStyle.At("Title", card, 0, 432, 440, 54), title, 50, titleColor);
+        var levelLabel = GameStyle.Text(GameStyle.At("Level", card, 0, 402, 440, 28), "", 24, GameStyle.Light);
         Configured.Add<LevelLabel>(card.SceneObject, l =>
         {
             l.label = levelLabel;
             l.format = levelFormat;
             l.offset = levelOffset;
         });
-        var stars = GameStyle.ShadowText(GameStyle.At("Stars", card, 0, 346, 440, 50), "", 44, GameStyle.Gold);
-        var stats = GameStyle.Text(GameStyle.At("Stats", card, 16, 252, 408, 92), "", 20, GameStyle.Light, bold: false);
+        // The main button stays where the start screen has its own; the fight's result sits under it.
+        var stars = GameStyle.ShadowText(GameStyle.At("Stars", card, 0, 244, 440, 46), "", 40, GameStyle.Gold);
+        var stats = GameStyle.Text(GameStyle.At("Stats", card, 16, 152, 408, 88), "", 19, GameStyle.Light, bold: false);
         stats.WordWrap = true;
-        var main = GameStyle.Button(card, mainCaption.Replace(' ', '-') + " Button", mainCaption, buttonColor, 50, 150, 340, 90, 36);
-        var menu = GameStyle.Button(card, "Menu Button", "MENU", new Color(0.35f, 0.38f, 0.48f), 120, 84, 200, 56, 26);
-        var hintLabel = GameStyle.Text(GameStyle.At("Hint", card, 20, 10, 400, 70), hint, 17, GameStyle.Muted, bold: false);
+        var main = GameStyle.Button(card, mainCaption.Replace(' ', '-') + " Button", mainCaption, buttonColor, 50, 294, 340, 94, 36);
+        var menu = GameStyle.Button(card, "Menu Button", "MENU", new Color(0.35f, 0.38f, 0.48f), 120, 88, 200, 56, 26);
+        var hintLabel = GameStyle.Text(GameStyle.At("Hint", card, 20, 8, 400, 76), hint, 17, GameStyle.Muted, bold: false);
         hintLabel.WordWrap = true;
         var toMenu = menu.SceneObject.AddComponent<SceneButton>();
         toMenu.buildIndex = GameSceneIndex.Start;
