@@ -33,8 +33,6 @@ public sealed class FightAnswerReader(FightReader reader) : IAnswerReader
         return new FightAnswerReader(FightReader.WithLearned(shipped, personal, learned));
     }
 
-    public FightReader Reader => reader;
-
     /// <summary>Reads the strokes; an expected answer outside 0–99 (which no level asks) is read without judging.</summary>
     public AnswerReading Read(IReadOnlyList<GestureLine> strokes, int expected)
     {
