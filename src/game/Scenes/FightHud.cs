@@ -105,6 +105,8 @@ public sealed class FightHud
             "Your level is saved.");
         var fail = EndScreen.Build(canvas.Transform, "Fail Screen", "KNOCKED OUT", "LEVEL {0}", 1, "RETRY", GameStyle.WrongRed, new Color(0.3f, 0.55f, 1f),
             "Tip: the clock stands still while you draw. Write the digit large, in one or two strokes.");
+        OverAnswerSide(layout, win.Root);
+        OverAnswerSide(layout, fail.Root);
         return new FightHud
         {
             AnswerPanel = answer.SceneObject,
@@ -130,6 +132,14 @@ public sealed class FightHud
             PauseButton = pause,
             FailScreen = fail,
         };
+    }
+
+    /// <summary>In landscape an end screen's card stands over the answer side, as in portrait, so the fall and the dance stay in view beside it.</summary>
+    private static void OverAnswerSide(AspectLayout layout, SceneObject endScreen)
+    {
+        foreach (var child in endScreen.Transform.Children)
+            if (child.SceneObject.Name == "Card" && child is RectTransform card)
+                layout.Add(card, Placement(card), RectPlacement.Centred(new Vector2(0f, 0.5f), new Vector2(LandscapeMargin + Width / 2, 0f), card.SizeDelta));
     }
 
     /// <summary>A rect's placement as it was built.</summary>
