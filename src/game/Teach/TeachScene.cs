@@ -61,6 +61,7 @@ public static class TeachScene
         var toStart = back.SceneObject.AddComponent<SceneButton>();
         toStart.buildIndex = GameSceneIndex.Start;
         back.onClick.AddPersistent(toStart, nameof(SceneButton.Load));
+        BackKey.On(back);
     }
 
     private static void Wire(Button button, TeachSession session, string method) => button.onClick.AddPersistent(session, method);
