@@ -70,6 +70,7 @@ public static class ContentCheck
         AssetDatabase.LoadAll<OpponentProfile>(OpponentProfile.Folder);
         var file = Path.Combine(AssetDatabase.Root, FightLevels.Path.Replace('/', Path.DirectorySeparatorChar) + ".json");
         if (table.levels.Count == 0) return $"{file}: field 'levels': the level table is empty; a fight needs at least one level";
+        if (table.FieldFault() is { } fault) return $"{file}: field '{fault.Field}': {fault.Problem}";
         var seen = new HashSet<EquationData>(ReferenceEqualityComparer.Instance);
         for (var i = 0; i < table.levels.Count; i++)
         {

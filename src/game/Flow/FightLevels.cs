@@ -36,6 +36,25 @@ public class FightLevels : Asset
         return result;
     }
 
+    /// <summary>
+    /// The first field whose value no fight can use, as its path in the file and what is wrong with it; null when every
+    /// level's times and blows can be played.
+    /// </summary>
+    public (string Field, string Problem)? FieldFault()
+    {
+        if (!(shortestAnswerTime > 0f) || !float.IsFinite(shortestAnswerTime)) return ("shortestAnswerTime", $"must be a number of seconds above 0, not {shortestAnswerTime}");
+        if (!(timeStepPastTable >= 0f) || !float.IsFinite(timeStepPastTable)) return ("timeStepPastTable", $"must be 0 or more seconds, not {timeStepPastTable}");
+        if (levelsPerExtraHit < 0) return ("levelsPerExtraHit", $"must be 0 (never) or more levels, not {levelsPerExtraHit}");
+        for (var i = 0; i < levels.Count; i++)
+        {
+            var level = levels[i];
+            if (!(level.answerTime > 0f) || !float.IsFinite(level.answerTime)) return ($"levels[{i}].answerTime", $"level {i + 1} needs an answer time above 0 seconds, not {level.answerTime}");
+            if (level.opponentHits < 1) return ($"levels[{i}].opponentHits", $"level {i + 1}'s opponent must take at least 1 blow, not {level.opponentHits}");
+            if (level.playerMisses < 1) return ($"levels[{i}].playerMisses", $"level {i + 1}'s player must take at least 1 miss, not {level.playerMisses}");
+        }
+        return null;
+    }
+
     /// <summary>What level <paramref name="level"/> (0 is the first; negative counts as 0) plays: its equations, answer time, health and opponent.</summary>
     public LevelPlan Plan(int level)
     {

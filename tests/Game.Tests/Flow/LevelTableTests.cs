@@ -100,4 +100,29 @@ public sealed class LevelTableTests : IDisposable
         var last = _levels.levels.Count - 1;
         Assert.Contains($"Next: level {last + 2} against Grand Master Gus: {_levels.levels[last].summary} again, with 3.1 s to answer and ", NextLevelText.AfterWin(_levels, last));
     }
+
+    [Theory]
+    [InlineData("answerTime", 0f, "levels[1].answerTime")]
+    [InlineData("answerTime", float.NaN, "levels[1].answerTime")]
+    [InlineData("opponentHits", 0f, "levels[1].opponentHits")]
+    [InlineData("playerMisses", -1f, "levels[1].playerMisses")]
+    [InlineData("shortestAnswerTime", 0f, "shortestAnswerTime")]
+    [InlineData("timeStepPastTable", -0.1f, "timeStepPastTable")]
+    [InlineData("levelsPerExtraHit", -1f, "levelsPerExtraHit")]
+    public void A_time_or_blow_count_no_fight_can_use_is_named_by_its_field(string field, float value, string named)
+    {
+        Assert.Null(_levels.FieldFault());
+        var table = new FightLevels { levels = [new FightLevel(), new FightLevel()] };
+        var level = table.levels[1];
+        switch (field)
+        {
+            case "answerTime": level.answerTime = value; break;
+            case "opponentHits": level.opponentHits = (int)value; break;
+            case "playerMisses": level.playerMisses = (int)value; break;
+            case "shortestAnswerTime": table.shortestAnswerTime = value; break;
+            case "timeStepPastTable": table.timeStepPastTable = value; break;
+            default: table.levelsPerExtraHit = (int)value; break;
+        }
+        Assert.Equal(named, table.FieldFault()?.Field);
+    }
 }
