@@ -3,39 +3,22 @@ using Loom.Animation;
 namespace DigitDuel;
 
 /// <summary>
-/// Finds at start-up, before the window opens or a headless run starts, content the game cannot play: a missing
+/// Finds at start-up, before a window shows or a headless run starts, content the game cannot play: a missing
 /// assets folder, a data folder inside it, and every asset a fight loads (its phases, states, values, the level
 /// table and its equations, the digit templates, the fighters' animations, the opponents) missing, damaged or
-/// empty. Otherwise such a fault would surface only when FIGHT is pressed, ending the program there. The loads run
-/// on a thread of their own from the program's first line, beside the command line; the engine's reset when the
-/// host starts forgets them, and the fight loads its content again as before.
+/// empty. Otherwise such a fault would surface only when FIGHT is pressed, ending the program there. In the window
+/// the check runs while the window opens, hidden, before the first scene is built from the assets it loaded.
 /// </summary>
 public static class ContentCheck
 {
-    private static Thread? _running;
-    private static string? _fault;
     private static readonly List<string> Warnings = [];
-
-    /// <summary>Starts the check on a thread of its own; <see cref="Fault"/> waits for it.</summary>
-    public static void Begin() => _running = BackgroundThread.Start("Content check", () => _fault = Find());
-
-    /// <summary>
-    /// What the game cannot play, as one line naming the file and the field, or null when all is well. Waits for
-    /// the check begun at start (or runs it here when none was). Call it before the host starts.
-    /// </summary>
-    public static string? Fault()
-    {
-        if (_running is null) return Find();
-        _running.Join();
-        _running = null;
-        return _fault;
-    }
 
     /// <summary>True, with the fault said on stderr, when the run would play content that cannot be played (the template recorder needs none).</summary>
     public static bool Refuses(AppSettings settings)
     {
         if (settings.RecordTemplates is not null) return false;
-        var fault = Fault();
+        Warnings.Clear();
+        var fault = Find();
         foreach (var warning in Warnings) Console.Error.WriteLine($"DigitDuel: warning: {warning}");
         if (fault is null) return false;
         Console.Error.WriteLine($"DigitDuel: {fault}");

@@ -8,16 +8,17 @@ public static class DesktopRun
 {
     public static int Run(AppSettings settings)
     {
-        if (ContentCheck.Refuses(settings)) return 1;
         var profile = settings.Profile ? new StartupProfile() : null;
         WavRecorder? recorder = null;
         int? failed = null;
         DesktopHost host;
         try
         {
-            // The first scene is built while the window opens: neither needs the other.
+            // The content is checked and the first scene built while the window opens, hidden: neither needs the
+            // other, and content the game cannot play ends the run before any window shows.
             host = new DesktopHost(new DesktopOptions
             {
+                Hidden = true,
                 Size = settings.Size,
                 Fullscreen = settings.Fullscreen,
                 Frames = settings.Frames,
@@ -34,6 +35,7 @@ public static class DesktopRun
         using (host)
         {
             using var recording = recorder;
+            if (failed is null) host.Show();
             return AudioOut.Finish(recorder, failed ?? Play(host, settings, profile));
         }
     }
@@ -46,9 +48,11 @@ public static class DesktopRun
         return settings.Screenshot is not null && !host.ScreenshotWritten ? 1 : 0;
     }
 
-    /// <summary>What the fresh engine needs before the first frame: the audio recording, the seed and the first scene; the exit code when that fails.</summary>
+    /// <summary>What the fresh engine needs before the first frame: the content checked, the audio recording, the seed and the first scene; the exit code when that fails.</summary>
     private static int? Prepare(AppSettings settings, out WavRecorder? recorder)
     {
+        recorder = null;
+        if (ContentCheck.Refuses(settings)) return 1;
         if (!AudioOut.TryStart(settings, out recorder)) return 2;
         RunSeed.Apply(settings);
         return GameScenes.TryStart(settings) ? null : 1;

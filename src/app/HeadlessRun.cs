@@ -10,11 +10,12 @@ public static class HeadlessRun
 
     public static int Run(AppSettings settings)
     {
-        if (ContentCheck.Refuses(settings)) return 1;
         var frames = settings.Frames > 0 ? settings.Frames : DefaultFrames;
         if (settings.Screenshot is not null) Console.Error.WriteLine("DigitDuel: --screenshot needs a window; ignored with --headless");
         // A headless run is the program: its libraries' start-up hooks run as in the window.
         using var host = new HeadlessHost(settings.Size.Width, settings.Size.Height) { LoadsProgramAssemblies = true };
+        // Checked on the fresh engine: the scenes then use the assets the check loaded.
+        if (ContentCheck.Refuses(settings)) return 1;
         if (!AudioOut.TryStart(settings, out var recorder)) return 2;
         using var recording = recorder;
         return AudioOut.Finish(recorder, Play(host, settings, frames));

@@ -9,7 +9,4 @@ StartupJit.Begin();
 // command line and the window.
 Loom.AssetDatabase.PrepareTypes(GameScenes.FirstAssetTypes);
 
-// Content the game cannot play is found before the window opens: the check runs beside the command line.
-ContentCheck.Begin();
-
 return AppCommandLine.Build(settings => settings.Headless ? HeadlessRun.Run(settings) : DesktopRun.Run(settings)).Parse(args).Invoke();

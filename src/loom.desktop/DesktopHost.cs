@@ -100,7 +100,7 @@ public sealed class DesktopHost : IFrameDriver, IDisposable
     private void OpenWindow(DesktopOptions options)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | (options.Hidden ? ConfigFlags.HiddenWindow : 0));
         Raylib.InitWindow(options.Size.Width, options.Size.Height, options.Title);
         if (!Raylib.IsWindowReady())
             throw new WindowUnavailableException("could not open a window: no display (set DISPLAY, or run under xvfb-run -a)");
@@ -109,6 +109,14 @@ public sealed class DesktopHost : IFrameDriver, IDisposable
         // Escape belongs to the game, not to raylib's built-in quit key.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowSize.Minimum, WindowSize.Minimum);
+        _lastFocused = Raylib.IsWindowFocused();
+    }
+
+    /// <summary>Shows the window opened with <see cref="DesktopOptions.Hidden"/> (nothing otherwise); the first frame comes after.</summary>
+    public void Show()
+    {
+        if (!_options.Hidden || !Raylib.IsWindowState(ConfigFlags.HiddenWindow)) return;
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         _lastFocused = Raylib.IsWindowFocused();
     }
 

@@ -30,6 +30,9 @@ public sealed record DesktopOptions
     /// <summary>The folder holding fonts/ and shaders/; null finds it next to the program or in the source tree.</summary>
     public string? AssetsRoot { get; init; }
 
+    /// <summary>The window opens hidden and appears at <see cref="DesktopHost.Show"/>: a program that may still refuse to start shows nothing.</summary>
+    public bool Hidden { get; init; }
+
     /// <summary>Opens the audio device and streams the mixer to it.</summary>
     public bool Audio { get; init; } = true;
 }

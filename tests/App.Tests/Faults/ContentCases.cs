@@ -52,23 +52,19 @@ public sealed class ContentCases : IDisposable
         AssertRefused(code, output, error, named, says);
     }
 
-    [Fact]
-    public void A_damaged_level_table_is_refused_before_the_window_opens()
-    {
-        Damage("game/levels.json", Truncated);
-        // No display at all: the content is looked at before the window library is.
-        var (code, output, error) = Run(new() { ["DISPLAY"] = "", ["WAYLAND_DISPLAY"] = "" });
-        AssertRefused(code, output, error, "game/levels.json", "field 'equations");
-        Assert.DoesNotContain("no display", error);
-    }
-
     [DisplayFact]
-    public void A_damaged_level_table_is_refused_under_a_display_too()
+    public void A_damaged_level_table_is_refused_before_any_window_shows()
     {
         DisplayServer.Ensure();
-        Damage("game/levels.json", """{"levels": []}""");
-        var (code, output, error) = Run(new(), "--frames", "60");
-        AssertRefused(code, output, error, "game/levels.json", "the level table is empty");
+        Assert.Null(Xdo.Missing);
+        Damage("game/levels.json", Truncated);
+        var run = Task.Run(() => Run(new(), "--frames", "120"));
+        var shown = false;
+        // Looks for the game's window, mapped on the screen, until the program has ended.
+        while (!run.IsCompleted && !shown) shown = GameWindowShows();
+        var (code, output, error) = run.Result;
+        AssertRefused(code, output, error, "game/levels.json", "field 'equations");
+        Assert.False(shown, "the window showed before the content was refused");
     }
 
     [Fact]
@@ -102,10 +98,20 @@ public sealed class ContentCases : IDisposable
         Assert.False(Directory.Exists(inside), "the data folder was made inside the assets");
     }
 
+    private static bool GameWindowShows()
+    {
+        var start = new System.Diagnostics.ProcessStartInfo("xdotool", ["search", "--onlyvisible", "--name", "^Digit Duel$"]) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        using var search = System.Diagnostics.Process.Start(start)!;
+        var found = search.StandardOutput.ReadToEnd();
+        search.WaitForExit();
+        return found.Trim().Length > 0;
+    }
+
     private void AssertRefused(int code, string output, string error, string file, string says)
     {
         Assert.Equal(1, code);
-        var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        // Besides the sound device's note, which the window's start gives beside the check.
+        var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => !l.StartsWith("[Info] ", StringComparison.Ordinal));
         Assert.StartsWith($"DigitDuel: {Path.Combine(_assets, file)}", line);
         Assert.Contains(says, line);
         Assert.DoesNotContain("autoplay:", output);
