@@ -61,9 +61,10 @@ public static class EvalCommandLine
             var onlyTemplates = r.GetValue(templatesOnly);
             if (pool is not null && (outDir is null) == (k == 0)) r.AddError("--choose POOL needs either --out DIR or --cross-validate K");
             if (pool is null && outDir is not null) r.AddError("--out needs --choose POOL");
-            if (pool is null && k != 0 && onlyTemplates) r.AddError("--templates-only --cross-validate needs --choose POOL (the templates are what is chosen)");
-            if (pool is not null && (r.GetValue(personal) > 0 || r.GetValue(pairs)))
-                r.AddError("--choose is a measurement of its own: give it without --personal and --pairs");
+            // Held-out writers are read by templates chosen without them: cross-validation always chooses.
+            if (pool is null && k != 0) r.AddError("--cross-validate needs --choose POOL (the templates are chosen per fold)");
+            if (pool is not null && (onlyTemplates || k == 0) && (r.GetValue(personal) > 0 || r.GetValue(pairs)))
+                r.AddError("choosing templates is a measurement of its own: give --choose without --personal and --pairs, except with --cross-validate for the fight's reading");
             if (r.GetValue(personal) > 0 && r.GetValue(pairs)) r.AddError("--personal and --pairs are separate measurements: give one of them");
             // --out is emptied before the chosen files are copied in: it must not be, or hold, the pool itself.
             if (pool is not null && outDir is not null && Overlap(pool, outDir)) r.AddError($"--out '{outDir}' must be a folder apart from the pool '{pool}'");

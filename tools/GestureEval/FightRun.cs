@@ -6,8 +6,8 @@ namespace GestureEval;
 /// <summary>
 /// The default measurement: the fight's reading (<see cref="FightReader"/>: templates and learned reader combined)
 /// on the samples, on two-digit drawings made of them (--pairs), with each writer's taught samples (--personal), and
-/// on writers held out of training (--cross-validate: the learned reader retrained, and with --choose the templates
-/// chosen, on the other folds).
+/// on writers held out of training (--cross-validate with --choose: the learned reader retrained, the templates
+/// chosen and the combination's thresholds tuned on the other folds).
 /// </summary>
 public static class FightRun
 {
@@ -22,15 +22,16 @@ public static class FightRun
             Console.WriteLine($"the fight's reading, {o.Folds}-fold cross-validation by writer: each fold read by readers built without its writers");
             total = new FightTally();
             var folds = CrossValidation.Folds(read, indexes, o.Folds);
-            var chooser = o.ChoosePool is null ? null : new TemplateChooser(samples, shipped, o.Settings, sources);
+            var chooser = new TemplateChooser(samples, shipped, o.Settings, sources);
             for (var f = 0; f < folds.Count; f++)
             {
                 var heldOut = folds[f].Select(i => read[i].Writer).ToHashSet(StringComparer.Ordinal);
                 var train = Enumerable.Range(0, samples.Count).Where(i => !heldOut.Contains(samples[i].Writer) && samples[i].Label is >= 0 and <= 9).ToList();
-                var templates = chooser is null ? shipped : ChooseTemplates(chooser, samples, train, heldOut, o, sources);
+                var rule = TuneRule(o, samples, train, heldOut, chooser, sources);
+                var templates = ChooseTemplates(chooser, train, heldOut, o, sources);
                 var learned = LearnedReaders.Train(samples, train, o.Seed);
-                var tally = Measure(o, read, folds[f], templates, learned);
-                Console.WriteLine($"  fold {f + 1}: {heldOut.Count} writers, {folds[f].Count} drawings, {templates.Count} templates{(learned is null ? "" : ", learned reader retrained")}: " +
+                var tally = Measure(o, read, folds[f], templates, learned, new FightReaderOptions { Rule = rule });
+                Console.WriteLine($"  fold {f + 1}: {heldOut.Count} writers, {folds[f].Count} drawings, {templates.Count} templates, learned reader retrained, {RuleTuning.Describe(rule)}: " +
                     $"{Evaluation.Percent(tally.Correct, tally.Samples):0.0}% correct, {Evaluation.Percent(tally.Wrong, tally.Samples):0.0}% wrong");
                 total.Add(tally);
             }
@@ -39,24 +40,42 @@ public static class FightRun
         {
             var learned = LearnedReaders.Shipped();
             Console.WriteLine($"the fight's reading: {shipped.Count} templates, {(learned is null ? "no learned reader" : "the shipped learned reader")}");
-            total = Measure(o, read, indexes, shipped, learned);
+            total = Measure(o, read, indexes, shipped, learned, new FightReaderOptions());
         }
         FightReport.Print(total, o.ListWrong, o.ListRejected, read);
         return 0;
     }
 
-    private static FightTally Measure(EvalOptions o, List<Sample> read, List<int> indexes, List<GesturePattern> templates, LearnedReaders.Learned? learned)
+    private static FightTally Measure(EvalOptions o, List<Sample> read, List<int> indexes, List<GesturePattern> templates, LearnedReaders.Learned? learned,
+        FightReaderOptions options)
     {
         if (o.Personal <= 0)
         {
-            var reader = new FightReader(templates, [], learned?.Reader);
+            var reader = new FightReader(templates, [], learned?.Reader, options: options);
             return FightEvaluation.Run(read, indexes, _ => reader);
         }
-        var (readers, taught) = PersonalEvaluation.FightReaders(read, indexes, templates, learned, o.Personal);
+        var (readers, taught) = PersonalEvaluation.FightReaders(read, indexes, templates, learned, o.Personal, options);
         return FightEvaluation.Run(read, indexes.Where(i => !taught.Contains(i)).ToList(), i => readers[read[i].Writer]);
     }
 
-    private static List<GesturePattern> ChooseTemplates(TemplateChooser chooser, List<Sample> samples, List<int> train, HashSet<string> heldOut,
+    /// <summary>
+    /// The combination's thresholds for one fold, chosen without its writers: the training writers are dealt into
+    /// K−1 folds, readers are built on all but the first and the thresholds tuned on the first.
+    /// </summary>
+    private static CombinationRule TuneRule(EvalOptions o, List<Sample> samples, List<int> train, HashSet<string> heldOut, TemplateChooser chooser,
+        Dictionary<string, string[]> sources)
+    {
+        var tuning = CrossValidation.Folds(samples, train, o.Folds - 1)[0];
+        var tuningSet = tuning.ToHashSet();
+        var innerTrain = train.Where(i => !tuningSet.Contains(i)).ToList();
+        var withheld = new HashSet<string>(heldOut, StringComparer.Ordinal);
+        withheld.UnionWith(tuning.Select(i => samples[i].Writer));
+        var templates = ChooseTemplates(chooser, innerTrain, withheld, o, sources);
+        var learned = LearnedReaders.Train(samples, innerTrain, o.Seed);
+        return RuleTuning.Choose(samples, tuning, new FightReader(templates, [], learned.Reader), new CombinationRule());
+    }
+
+    private static List<GesturePattern> ChooseTemplates(TemplateChooser chooser, List<int> train, HashSet<string> heldOut,
         EvalOptions o, Dictionary<string, string[]> sources)
     {
         var withheld = new bool[chooser.Count];

@@ -47,7 +47,8 @@ public static class PersonalEvaluation
     /// every digit taught as the teaching screen saves them; and which samples were taught.
     /// </summary>
     public static (Dictionary<string, FightReader> readers, HashSet<int> taught) FightReaders(IReadOnlyList<Sample> samples, IReadOnlyList<int> indexes,
-        List<GesturePattern> shipped, LearnedReaders.Learned? learned, int k)
+        List<GesturePattern> shipped, LearnedReaders.Learned? learned, int k,
+        FightReaderOptions? options = null)
     {
         var root = Directory.CreateTempSubdirectory("gesture-personal-");
         try
@@ -67,7 +68,7 @@ public static class PersonalEvaluation
                     }
                 }
                 var own = store.Load();
-                readers[writers[w].Key] = new FightReader(shipped, own, learned?.Reader, learned is null ? null : new PersonalNeighbours(learned.Model, own));
+                readers[writers[w].Key] = new FightReader(shipped, own, learned?.Reader, learned is null ? null : new PersonalNeighbours(learned.Model, own), options);
             }
             return (readers, taught);
         }
