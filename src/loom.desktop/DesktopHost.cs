@@ -335,7 +335,7 @@ public sealed class DesktopHost : IFrameDriver, IDisposable
         Shaders.Dispose();
         Fonts.Dispose();
         Audio.Dispose();
-        DesktopInput.Close();
+        DesktopInput.ForgetClicks();
         Raylib.CloseWindow();
     }
 }

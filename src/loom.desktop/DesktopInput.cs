@@ -94,12 +94,14 @@ internal static class DesktopInput
         UnmatchedReleases[b]--;
     }
 
-    /// <summary>Closes the connection that listens for clicks shorter than a frame.</summary>
-    public static void Close()
+    /// <summary>
+    /// Forgets the clicks counted for a window that closes. The connection that hears them stays open for the life of
+    /// the process: closed and opened again beside each new window's own, it now and then made a later window's
+    /// start crash inside the window library (seen with several windows in one test process).
+    /// </summary>
+    public static void ForgetClicks()
     {
-        _raw?.Dispose();
-        _raw = null;
-        _rawOpened = false;
+        _raw?.Drain();
         Array.Clear(UnmatchedPresses);
         Array.Clear(UnmatchedReleases);
     }
