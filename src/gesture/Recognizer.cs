@@ -102,12 +102,6 @@ public class Recognizer : Behaviour
     private string? _lastReportedFailure;
 
     /// <summary>
-    /// The best template only if its similarity is above <paramref name="floor"/>, else no gesture; faster than
-    /// <see cref="Recognize"/> when most templates fall below the floor. For tools that only care about good matches.
-    /// </summary>
-    internal RecognitionResult RecognizeAbove(GestureData data, bool normalizeScale, float floor) => Find(data, normalizeScale, floor);
-
-    /// <summary>
     /// Every template's similarity to <paramref name="data"/> in its best stroke order into <paramref name="into"/>
     /// (one per template), or −1 where it is not above <paramref name="floor"/> or has another stroke count. For
     /// tools that measure templates one by one; the drawing is normalised once.
@@ -120,7 +114,7 @@ public class Recognizer : Behaviour
         for (var i = 0; i < into.Length; i++) into[i] = search.SimilarityOf(i, floor);
     }
 
-    private RecognitionResult Find(GestureData data, bool normalizeScale, float floor = 0f)
+    private RecognitionResult Find(GestureData data, bool normalizeScale)
     {
         ArgumentNullException.ThrowIfNull(data);
         var n = patterns?.Count ?? 0;
@@ -128,7 +122,7 @@ public class Recognizer : Behaviour
         if (k <= 0 || !IsWellFormed(data, normalizeScale)) return NoMatch();
         var templates = Templates(normalizeScale);
         var query = Normalization.NormalizeData(data, normalizeScale, Detail);
-        var search = new PatternSearch(templates, query, _gate, floor);
+        var search = new PatternSearch(templates, query, _gate);
         SliceWorkers.Run(search, n, SliceWorkers.WorkersFor(search, n, k, minComparisonsPerWorker));
         return new RecognitionResult { gesture = search.BestGesture, score = search.Best };
     }

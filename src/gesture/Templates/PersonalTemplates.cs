@@ -126,9 +126,6 @@ public sealed class PersonalTemplates
         return files.Length;
     }
 
-    /// <summary>The shipped templates followed by the personal ones (shipped ones win ties), as a recognizer's list.</summary>
-    public static List<GesturePattern> Beside(IEnumerable<GesturePattern> shipped, IEnumerable<GesturePattern> personal) => [.. shipped, .. personal];
-
     private string[] Files() => Directory.Exists(Folder) ? Directory.GetFiles(Folder, Prefix + "*.json").Order(StringComparer.Ordinal).ToArray() : [];
 
     private string[] Files(int digit) =>
