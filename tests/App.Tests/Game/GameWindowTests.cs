@@ -147,6 +147,6 @@ public sealed class HandwritingDisplayFactAttribute : FactAttribute, Xunit.Sdk.I
     public HandwritingDisplayFactAttribute()
     {
         Skip = DisplayServer.Unavailable
-            ?? (Handwriting.Find() is null ? $"the handwritten digits ({Handwriting.RelativePath}) were not found beside the repository" : null);
+            ?? Handwriting.MissingReason;
     }
 }

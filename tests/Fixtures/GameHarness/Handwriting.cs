@@ -11,21 +11,16 @@ namespace GameHarness;
 /// </summary>
 public sealed class Handwriting : IHand
 {
-    public const string RelativePath = "shared/data/digits-dev.jsonl";
+    public const string RelativePath = DevSetFile.RelativePath;
 
     private readonly Dictionary<int, List<Vector2[][]>> _byDigit = new();
     private readonly Dictionary<int, int> _next = new();
 
     /// <summary>The file, found by walking up from the test's folder; null when absent.</summary>
-    public static string? Find()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, RelativePath);
-            if (File.Exists(candidate)) return candidate;
-        }
-        return null;
-    }
+    public static string? Find() => DevSetFile.Find();
+
+    /// <summary>Why a test that draws real handwriting is skipped; null when the file is there.</summary>
+    public static string? MissingReason => DevSetFile.MissingReason;
 
     /// <summary>Every <paramref name="every"/>-th sample of the file, from the <paramref name="skip"/>-th on.</summary>
     public Handwriting(string path, int every = 7, int skip = 0)
@@ -73,8 +68,8 @@ public sealed class HandwritingFactAttribute : FactAttribute
 {
     public HandwritingFactAttribute([System.Runtime.CompilerServices.CallerMemberName] string test = "")
     {
-        if (Handwriting.Find() is not null) return;
-        Skip = $"the handwritten digits ({Handwriting.RelativePath}) were not found beside the repository";
+        if (DevSetFile.MissingReason is not { } reason) return;
+        Skip = reason;
         DisplayName = $"{test} (skipped: {Skip})";
     }
 }

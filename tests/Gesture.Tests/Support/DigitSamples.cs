@@ -9,18 +9,10 @@ namespace Gesture.Tests;
 /// </summary>
 public static class DigitSamples
 {
-    public const string RelativePath = "shared/data/digits-dev.jsonl";
+    public const string RelativePath = DevSetFile.RelativePath;
 
     /// <summary>The file, found by walking up from the test's folder to a folder that has it; null when absent.</summary>
-    public static string? Find()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, RelativePath);
-            if (File.Exists(candidate)) return candidate;
-        }
-        return null;
-    }
+    public static string? Find() => DevSetFile.Find();
 
     /// <summary>Every <paramref name="every"/>-th sample of the file: its label and drawing.</summary>
     public static List<(int label, GestureData drawing)> Load(string path, int every)

@@ -10,8 +10,8 @@ public sealed class SamplesFactAttribute : FactAttribute
 {
     public SamplesFactAttribute([CallerMemberName] string test = "")
     {
-        if (DigitSamples.Find() is not null) return;
-        Skip = $"the digit samples ({DigitSamples.RelativePath}) were not found beside the repository";
+        if (DevSetFile.MissingReason is not { } reason) return;
+        Skip = reason;
         DisplayName = $"{test} (skipped: {Skip})";
     }
 }

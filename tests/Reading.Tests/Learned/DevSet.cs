@@ -6,17 +6,9 @@ namespace Reading.Tests.Learned;
 /// <summary>The real handwritten digits kept beside the repository, found by walking up from the test's folder.</summary>
 public static class DevSet
 {
-    public const string RelativePath = "shared/data/digits-dev.jsonl";
+    public const string RelativePath = DevSetFile.RelativePath;
 
-    public static string? Find()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, RelativePath);
-            if (File.Exists(candidate)) return candidate;
-        }
-        return null;
-    }
+    public static string? Find() => DevSetFile.Find();
 
     public static List<DigitSample> Load() => DigitSampleFile.Load(Find()!);
 }
@@ -26,8 +18,8 @@ public sealed class DevSetFactAttribute : FactAttribute
 {
     public DevSetFactAttribute([CallerMemberName] string test = "")
     {
-        if (DevSet.Find() is not null) return;
-        Skip = $"the digit samples ({DevSet.RelativePath}) were not found beside the repository";
+        if (DevSetFile.MissingReason is not { } reason) return;
+        Skip = reason;
         DisplayName = $"{test} (skipped: {Skip})";
     }
 }
