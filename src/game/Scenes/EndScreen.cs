@@ -31,8 +31,8 @@ public sealed class EndScreen
         card.AnchorMin = card.AnchorMax = new Vector2(0.5f, 0f);
         card.AnchoredPosition = new Vector2(0f, 40f + 244f);
         GameStyle.PlateImage(card);
-        GameStyle.ShadowText(GameStyle.At("Title", card, 0, 432, 440, 54), title, 50, titleColor);
-        var levelLabel = GameStyle.Text(GameStyle.At("Level", card, 0, 402, 440, 28), "", 24, GameStyle.Light);
+        GameStyle.ShadowText(GameStyle.At("Title", card, 0, 424, 440, 54), title, 50, titleColor);
+        var levelLabel = GameStyle.Text(GameStyle.At("Level", card, 0, 394, 440, 28), "", 24, GameStyle.Light);
         Configured.Add<LevelLabel>(card.SceneObject, l =>
         {
             l.label = levelLabel;
