@@ -36,9 +36,9 @@ public static class StartScene
 
         var top = UIFactory.Rect("Top", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(-FightHud.Width / 2, -250), new Vector2(FightHud.Width / 2, 0));
         layout.Add(top, FightHud.Placement(top), new RectPlacement(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(FightHud.ArenaShift - FightHud.Width / 2, -250), new Vector2(FightHud.ArenaShift + FightHud.Width / 2, 0)));
-        var title = GameStyle.At("Title", top, 0, 110, 540, 136);
-        GameStyle.ShadowText(GameStyle.Rect("Digit", title, 0, 0.5f, 1, 1), "DIGIT", 76, GameStyle.PlayerBlue);
-        GameStyle.ShadowText(GameStyle.Rect("Duel", title, 0, 0, 1, 0.5f), "DUEL", 76, GameStyle.OpponentRed);
+        var title = GameStyle.At("Title", top, 0, 108, 540, 128);
+        GameStyle.ShadowText(GameStyle.Rect("Digit", title, 0, 0.5f, 1, 1), "DIGIT", 70, GameStyle.PlayerBlue);
+        GameStyle.ShadowText(GameStyle.Rect("Duel", title, 0, 0, 1, 0.5f), "DUEL", 70, GameStyle.OpponentRed);
         var tagline = GameStyle.At("Tagline", top, 60, 68, 420, 38);
         GameStyle.PlateImage(tagline);
         GameStyle.Text(UIFactory.Stretch("Text", tagline), "Do the maths. Draw the answer. Win the fight.", 19, GameStyle.Light, bold: false);
