@@ -74,7 +74,7 @@ public static class TrainingScene
         var title = UIFactory.Rect("Title", root, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(-120f, -120f), new Vector2(120f, -60f));
         UIFactory.Label(title, "<b>TRAINING</b>", 40, Loom.UI.TextAnchor.MiddleCenter, Color.White);
         var hint = UIFactory.Rect("Hint", root, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(-220f, -206f), new Vector2(220f, -172f));
-        UIFactory.Label(hint, "Drag the stick to move", 22, Loom.UI.TextAnchor.MiddleCenter, new Color(1f, 1f, 1f, 0.8f));
+        UIFactory.Label(hint, "Drag anywhere to move", 22, Loom.UI.TextAnchor.MiddleCenter, new Color(1f, 1f, 1f, 0.8f));
 
         // The detector covers the lower part of the screen; the stick appears where the finger lands.
         var area = new SceneObject("Joystick Area", root, rect: true);
@@ -104,7 +104,9 @@ public static class TrainingScene
         knob.RaycastTarget = false;
         var view = stick.SceneObject.AddComponent<UIJoystick>();
         view.joystickData = joystick;
-        view.background = null;
+        // Shown only while a finger holds it, so it never hides the fighter the camera follows.
+        view.background = background;
+        view.autoHide = true;
         view.handle = handle;
         view.handlePosition = 1f;
         view.handleSize = 1f;
