@@ -7,8 +7,9 @@ namespace DigitDuel.Reading.Learned;
 /// bounding box and scaled by its longer side (so a 1 stays thin), then resampled at equal distances along the
 /// pen's whole path, the jumps between strokes included. Each of <see cref="PathPoints"/> points gives its position,
 /// whether the pen was up there, its direction and its turn (curvature); the ink is also drawn into a small
-/// <see cref="Grid"/>×<see cref="Grid"/> image, which does not care about stroke order or direction; last come the
-/// aspect of the bounding box and the number of strokes. Points that are not finite are left out.
+/// <see cref="Grid"/>×<see cref="Grid"/> image, which does not care about stroke order or direction, and into
+/// <see cref="DirectionImages"/>, which tell how much ink runs which way where; last come the aspect of the bounding
+/// box and the number of strokes. Points that are not finite are left out.
 /// </summary>
 public static class InkFeatures
 {
@@ -17,7 +18,7 @@ public static class InkFeatures
     public const int Grid = 10;
     private const int Dense = 3 * (PathPoints - 1) + 1;
     private const int GlobalValues = 4;
-    public const int Length = PathPoints * ValuesPerPoint + Grid * Grid + GlobalValues;
+    public const int Length = PathPoints * ValuesPerPoint + Grid * Grid + DirectionImages.Length + GlobalValues;
 
     /// <summary>Fills <paramref name="features"/> (at least <see cref="Length"/> long); false, with zeros, when there is no ink.</summary>
     public static bool Compute(IReadOnlyList<GestureLine>? strokes, Span<float> features)
@@ -41,6 +42,7 @@ public static class InkFeatures
 
         PathValues(xs, ys, up, features[..(PathPoints * ValuesPerPoint)]);
         Raster(xs, ys, up, features.Slice(PathPoints * ValuesPerPoint, Grid * Grid));
+        DirectionImages.Draw(strokes, centreX, centreY, scale, features.Slice(PathPoints * ValuesPerPoint + Grid * Grid, DirectionImages.Length));
 
         var global = features[^GlobalValues..];
         var eps = 0.01 * side + 1e-9;

@@ -14,7 +14,7 @@ public static class ModelFile
     public const int FormatVersion = 2;
 
     /// <summary>Changes whenever <see cref="InkFeatures"/> computes something else, so that an old model is refused.</summary>
-    public const int FeatureLayout = 1;
+    public const int FeatureLayout = 2;
 
     public sealed record Contents(IReadOnlyList<DigitNetwork> Members, string TrainingNotes);
 
@@ -122,7 +122,7 @@ public static class ModelFile
         return values;
     }
 
-    private static ulong Checksum(ReadOnlySpan<byte> bytes)
+    internal static ulong Checksum(ReadOnlySpan<byte> bytes)
     {
         var hash = 0xCBF29CE484222325UL;
         foreach (var b in bytes) hash = (hash ^ b) * 0x100000001B3UL;

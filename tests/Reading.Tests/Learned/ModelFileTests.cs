@@ -14,7 +14,18 @@ public class ModelFileTests
         { "truncated", b => b[..(b.Length / 2)], "damaged" },
         { "a flipped bit in a weight", b => Flip(b, b.Length / 2), "damaged" },
         { "a flipped bit in the checksum", b => Flip(b, b.Length - 1), "damaged" },
+        { "an older format", b => Resealed(b, 4, 1), "format version 1" },
+        { "features of an older layout", b => Resealed(b, 8, ModelFile.FeatureLayout - 1), "retrain the model" },
     };
+
+    /// <summary>The file with the 32-bit number at <paramref name="at"/> replaced and its checksum made to fit again.</summary>
+    private static byte[] Resealed(byte[] bytes, int at, int value)
+    {
+        var copy = (byte[])bytes.Clone();
+        BitConverter.TryWriteBytes(copy.AsSpan(at), value);
+        BitConverter.TryWriteBytes(copy.AsSpan(copy.Length - 8), ModelFile.Checksum(copy.AsSpan(0, copy.Length - 8)));
+        return copy;
+    }
 
     private static byte[] Flip(byte[] bytes, int at)
     {
