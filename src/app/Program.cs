@@ -9,4 +9,4 @@ StartupJit.Begin();
 // command line and the window.
 Loom.AssetDatabase.PrepareTypes(GameScenes.FirstAssetTypes);
 
-return AppCommandLine.Build(settings => settings.Headless ? HeadlessRun.Run(settings) : DesktopRun.Run(settings)).Parse(args).Invoke();
+return AppEntry.Run(args);

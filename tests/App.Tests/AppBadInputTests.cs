@@ -16,7 +16,7 @@ public sealed class AppBadInputTests
     [InlineData("--screenshot", "shot.jpg", "writes PNG files only")]
     public void Bad_option_is_refused_by_the_parser_with_its_reason(string option, string value, string reason)
     {
-        var (code, output, error) = AppProcess.Run("--headless", option, value);
+        var (code, output, error) = HeadlessApp.Run("--headless", option, value);
         Assert.DoesNotContain("Unhandled exception", error);
         Assert.Equal(1, code);
         Assert.Contains(reason, error + output);
@@ -26,10 +26,10 @@ public sealed class AppBadInputTests
     [Fact]
     public void Help_and_the_headless_summary_say_what_they_mean()
     {
-        var (_, help, _) = AppProcess.Run("--help");
+        var (_, help, _) = HeadlessApp.Run("--help");
         Assert.Contains("--fixed-step", help);
         Assert.Contains("must end in .png", help);
-        var (code, output, error) = AppProcess.Run("--headless", "--frames", "30");
+        var (code, output, error) = HeadlessApp.Run("--headless", "--frames", "30");
         Assert.True(code == 0, error);
         Assert.Contains("0.5 s of game time", output);
     }
@@ -37,22 +37,23 @@ public sealed class AppBadInputTests
     [Fact]
     public void Data_folder_that_is_a_file_costs_at_most_one_warning_in_every_scene()
     {
-        var file = Path.GetTempFileName();
-        try
+        for (var scene = 0; ; scene++)
         {
-            var environment = new Dictionary<string, string> { ["LOOM_DATA_DIR"] = file };
-            for (var scene = 0; ; scene++)
+            // A new file for each run: the warning is said once per path in a process, and the runs share one.
+            var file = Path.GetTempFileName();
+            try
             {
-                var (code, output, error) = AppProcess.Run(environment, "--headless", "--frames", "10", "--scene", scene.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                var environment = new Dictionary<string, string> { ["LOOM_DATA_DIR"] = file };
+                var (code, output, error) = HeadlessApp.Run(environment, "--headless", "--frames", "10", "--scene", scene.ToString(System.Globalization.CultureInfo.InvariantCulture));
                 if (error.Contains("no scene with build index")) break;
                 Assert.True(code == 0, $"scene {scene}: {error}");
                 Assert.InRange(error.Split('\n').Count(line => line.Contains($"the data folder '{file}' cannot be created")), 0, 1);
                 Assert.StartsWith("headless:", output);
             }
-        }
-        finally
-        {
-            File.Delete(file);
+            finally
+            {
+                File.Delete(file);
+            }
         }
     }
 

@@ -94,7 +94,7 @@ public sealed class AppCommandTests
     [Fact]
     public void Headless_run_prints_one_summary_line()
     {
-        var (code, output, error) = AppProcess.Run("--headless", "--frames", "12", "--seed", "7");
+        var (code, output, error) = HeadlessApp.Run("--headless", "--frames", "12", "--seed", "7");
         Assert.True(code == 0, error);
         var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         var line = Assert.Single(lines);
@@ -117,7 +117,7 @@ public sealed class AppCommandTests
     [Fact]
     public void Unknown_scene_index_fails_with_a_message()
     {
-        var (code, _, error) = AppProcess.Run("--headless", "--scene", "9");
+        var (code, _, error) = HeadlessApp.Run("--headless", "--scene", "9");
         Assert.Equal(1, code);
         Assert.Contains("no scene with build index 9", error);
     }
@@ -128,7 +128,7 @@ public sealed class AppCommandTests
     [InlineData("--frames", "many")]
     public void Bad_options_fail_with_a_message(string option, string value)
     {
-        var (code, output, error) = AppProcess.Run("--headless", option, value);
+        var (code, output, error) = HeadlessApp.Run("--headless", option, value);
         Assert.NotEqual(0, code);
         Assert.Contains(option == "--size" ? "\"big\"" : value, error + output);
     }

@@ -15,7 +15,7 @@ public sealed class AudioOutTests : IDisposable
     public void Headless_run_records_exactly_its_frames_of_sound()
     {
         var file = Path.Combine(_folder, "headless.wav");
-        var (code, _, error) = AppProcess.Run("--headless", "--frames", "90", "--audio-out", file);
+        var (code, _, error) = HeadlessApp.Run("--headless", "--frames", "90", "--audio-out", file);
         Assert.True(code == 0, error);
         // 90 frames of 1/60 s at 48 kHz.
         Assert.Equal(72000, Frames(file));
@@ -48,7 +48,7 @@ public sealed class AudioOutTests : IDisposable
     public void A_file_that_cannot_be_created_fails_the_run_naming_it()
     {
         var file = "/proc/no-such-folder/out.wav";
-        var (code, _, error) = AppProcess.Run("--headless", "--frames", "2", "--audio-out", file);
+        var (code, _, error) = HeadlessApp.Run("--headless", "--frames", "2", "--audio-out", file);
         Assert.Equal(2, code);
         Assert.Contains(file, error);
     }

@@ -12,8 +12,11 @@ public sealed class CommandLineCases : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, true);
 
-    private (int ExitCode, string Output, string Error) Run(params string[] args) =>
-        AppProcess.Run(new Dictionary<string, string> { ["LOOM_DATA_DIR"] = Path.Combine(_folder, "data") }, args);
+    private (int ExitCode, string Output, string Error) Run(params string[] args)
+    {
+        var environment = new Dictionary<string, string> { ["LOOM_DATA_DIR"] = Path.Combine(_folder, "data") };
+        return args.Contains("--headless") ? HeadlessApp.Run(environment, args) : AppProcess.Run(environment, args);
+    }
 
     [Theory]
     [InlineData("--autoplay", "0", "--autoplay must be right, wrong or mixed, not \"0\"")]

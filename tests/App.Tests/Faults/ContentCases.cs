@@ -129,7 +129,7 @@ public sealed class ContentCases : IDisposable
     {
         environment.TryAdd("LOOM_ASSETS_DIR", _assets);
         environment.TryAdd("LOOM_DATA_DIR", _data);
-        return AppProcess.Run(environment, args);
+        return args.Contains("--headless") ? HeadlessApp.Run(environment, args) : AppProcess.Run(environment, args);
     }
 
     private static string ShippedAssets()

@@ -14,7 +14,9 @@ public sealed class DataFolderCases : IDisposable
 
     private Dictionary<string, string> Environment => new() { ["LOOM_DATA_DIR"] = _data };
 
-    private (int ExitCode, string Output, string Error) WinOneFight() => AppProcess.Run(Environment, "--headless", "--autoplay", "right", "--seed", "1");
+    private static readonly string[] WinOneFightArgs = ["--headless", "--autoplay", "right", "--seed", "1"];
+
+    private (int ExitCode, string Output, string Error) WinOneFight() => HeadlessApp.Run(Environment, WinOneFightArgs);
 
     private int StoredLevel()
     {
@@ -28,7 +30,8 @@ public sealed class DataFolderCases : IDisposable
         const int rounds = 3;
         for (var round = 0; round < rounds; round++)
         {
-            var pair = new[] { Task.Run(WinOneFight), Task.Run(WinOneFight) };
+            // Two programs at once: two processes.
+            var pair = new[] { Task.Run(() => AppProcess.Run(Environment, WinOneFightArgs)), Task.Run(() => AppProcess.Run(Environment, WinOneFightArgs)) };
             foreach (var (code, output, error) in pair.Select(t => t.Result))
                 Assert.True(code == 0 && output.Contains("autoplay: win"), $"exit {code}: {output} {error}");
         }
@@ -87,7 +90,7 @@ public sealed class DataFolderCases : IDisposable
         foreach (var file in stale) File.WriteAllText(file, "{\"half");
         var running = Path.Combine(personal, $".personal-4-1.{System.Environment.ProcessId}.tmp");
         File.WriteAllText(running, "{\"in progress");
-        var (code, output, error) = AppProcess.Run(Environment, "--headless", "--frames", "5");
+        var (code, output, error) = HeadlessApp.Run(Environment, "--headless", "--frames", "5");
         Assert.True(code == 0, output + error);
         foreach (var file in stale) Assert.False(File.Exists(file), file);
         Assert.True(File.Exists(running), "a save of a running process was removed");

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using DesktopHarness;
+using Xunit.Abstractions;
+using Xunit.Sdk;
 
 namespace App.Tests.Faults;
 
@@ -68,8 +70,12 @@ public sealed class SmallDisk : IDisposable
     }
 }
 
-/// <summary>A fact that fills a <see cref="SmallDisk"/>; skipped, with the reason in its name, where none can be mounted.</summary>
-public sealed class SmallDiskFactAttribute : FactAttribute
+/// <summary>
+/// A fact that fills a <see cref="SmallDisk"/>; skipped, with the reason in its name, where none can be mounted.
+/// One that needs a display is a window test (<see cref="SmallDiskTraits"/>).
+/// </summary>
+[TraitDiscoverer(SmallDiskTraits.Name, SmallDiskTraits.Assembly)]
+public sealed class SmallDiskFactAttribute : FactAttribute, ITraitAttribute
 {
     public SmallDiskFactAttribute(bool display = false, [CallerMemberName] string test = "")
     {
@@ -77,4 +83,13 @@ public sealed class SmallDiskFactAttribute : FactAttribute
         Skip = why;
         DisplayName = $"{test} (skipped: {why})";
     }
+}
+
+/// <summary>Gives a <see cref="SmallDiskFactAttribute"/> with a display the window tests' category, which the quick run leaves out.</summary>
+public sealed class SmallDiskTraits : ITraitDiscoverer
+{
+    public const string Name = "App.Tests.Faults.SmallDiskTraits", Assembly = "App.Tests";
+
+    public IEnumerable<KeyValuePair<string, string>> GetTraits(IAttributeInfo traitAttribute) =>
+        traitAttribute.GetConstructorArguments().FirstOrDefault() is true ? new WindowTests().GetTraits(traitAttribute) : [];
 }

@@ -167,7 +167,7 @@ public sealed class TemplateRecorderTests : IDisposable
     [Fact]
     public void Help_lists_the_recorder_option()
     {
-        var (code, output, error) = AppProcess.Run("--help");
+        var (code, output, error) = HeadlessApp.Run("--help");
         Assert.True(code == 0, error);
         Assert.Contains("--record-templates", output);
     }
