@@ -81,15 +81,20 @@ public sealed class FightReader
         ArgumentNullException.ThrowIfNull(strokes);
         var layout = StrokeLayout.Of(strokes, Options.MinimumInkSize);
         if (layout.Ink.Count == 0) return new DrawingAnalysis(strokes, layout, false, null, null, null);
-        if (InkShape.IsScribble(Pick(strokes, layout.Ink))) return new DrawingAnalysis(strokes, layout, true, null, null, null);
-        var one = Group(strokes, layout.Ink);
-        GroupEvidence? left = null, right = null;
-        if (layout.Left is { } l && layout.Right is { } r && layout.Gap > Options.JoinBelow)
+        var split = layout.Left is not null && layout.Right is not null && layout.Gap > Options.JoinBelow;
+        if (InkShape.IsScribble(Pick(strokes, layout.Ink)))
         {
-            left = Group(strokes, l);
-            right = Group(strokes, r);
+            // Two digits clearly apart turn and run as much as both together (an 8 beside an 8 may pass a
+            // scribble's limit): then each is judged on its own, and read only as two digits.
+            if (!split || layout.Gap < Options.SplitAbove || InkShape.IsScribble(Pick(strokes, layout.Left!))
+                || InkShape.IsScribble(Pick(strokes, layout.Right!)))
+                return new DrawingAnalysis(strokes, layout, true, null, null, null);
+            return new DrawingAnalysis(strokes, layout, false, null, Group(strokes, layout.Left!), Group(strokes, layout.Right!));
         }
-        return new DrawingAnalysis(strokes, layout, false, one, left, right);
+        var one = Group(strokes, layout.Ink);
+        return split
+            ? new DrawingAnalysis(strokes, layout, false, one, Group(strokes, layout.Left!), Group(strokes, layout.Right!))
+            : new DrawingAnalysis(strokes, layout, false, one, null, null);
     }
 
     /// <summary>Judges an analysis against <paramref name="expected"/> (none: just read it) by this reader's rule.</summary>
@@ -100,7 +105,11 @@ public sealed class FightReader
     public static NumberReading Judge(DrawingAnalysis analysis, int? expected, FightReaderOptions options)
     {
         if (expected is < 0 or > 99) throw new ArgumentOutOfRangeException(nameof(expected), $"an answer is 0 to 99, not {expected}");
-        if (analysis.One is not { } one) return NumberReading.Nothing(mayChange: !analysis.Scribble && analysis.Strokes.Count > 0);
+        if (analysis.One is not { } one)
+        {
+            if (analysis.Left is { } l && analysis.Right is { } r) return Build([l, r], expected, options.Rule);
+            return NumberReading.Nothing(mayChange: !analysis.Scribble && analysis.Strokes.Count > 0);
+        }
         var single = Build([one], expected, options.Rule);
         if (analysis.Left is not { } left || analysis.Right is not { } right) return single;
         var pair = Build([left, right], expected, options.Rule);

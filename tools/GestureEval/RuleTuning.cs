@@ -6,13 +6,15 @@ namespace GestureEval;
 /// Chooses the combination rule's thresholds from the readings of some writers, so that a cross-validation reports
 /// each fold with thresholds chosen without it: the readers are built on part of the fold's training writers and
 /// the thresholds swept on the rest. Reading without an answer: the most single digits read right less
-/// <see cref="WrongCost"/> times those read wrong; the known answer: the right digit accepted most often less
-/// <see cref="OtherCost"/> times another accepted.
+/// <see cref="WrongCost"/> times those read wrong; the known answer: the right digit accepted most often while
+/// another digit is accepted in at most <see cref="OtherBudget"/> of the judgements against other digits.
 /// </summary>
 public static class RuleTuning
 {
     public const int WrongCost = 10;
-    public const int OtherCost = 10;
+
+    /// <summary>Half the most the game may take another digit for the answer (0.5 %), so that new writers stay within it.</summary>
+    public const double OtherBudget = 0.0025;
 
     private static readonly float[] AgreeTemplate = [0.6f, 0.65f, 0.7f, 0.75f];
     private static readonly float[] AgreeLearned = [0.2f, 0.3f, 0.4f, 0.5f, 0.6f];
@@ -54,22 +56,26 @@ public static class RuleTuning
         return Best(known, rule =>
         {
             var options = reader.Options with { Rule = rule };
-            int right = 0, other = 0;
+            int right = 0, other = 0, trials = 0;
             for (var k = 0; k < digits.Length; k++)
             {
                 var label = samples[digits[k]].Label;
                 if (FightReader.Judge(analyses[k], label, options).Accepted) right++;
                 foreach (var o in FightEvaluation.Others(label))
+                {
+                    trials++;
                     if (FightReader.Judge(analyses[k], o, options).Accepted) other++;
+                }
             }
-            return right - OtherCost * other;
+            // Within the budget the most right digits win (the fewest others among equals); beyond it, the fewest others.
+            return other <= OtherBudget * trials ? (long)right * trials - other : -other;
         });
     }
 
     /// <summary>The candidate of the highest score; the first of equals, so the choice does not depend on threads.</summary>
-    private static CombinationRule Best(CombinationRule[] candidates, Func<CombinationRule, int> score)
+    private static CombinationRule Best(CombinationRule[] candidates, Func<CombinationRule, long> score)
     {
-        var scores = new int[candidates.Length];
+        var scores = new long[candidates.Length];
         Parallel.For(0, candidates.Length, EvalRun.Parallelism, c => scores[c] = score(candidates[c]));
         var best = 0;
         for (var c = 1; c < candidates.Length; c++)

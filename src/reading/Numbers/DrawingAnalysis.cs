@@ -40,7 +40,7 @@ public sealed class DrawingAnalysis
     /// <summary>The ink is a scribble: never read.</summary>
     public bool Scribble { get; }
 
-    /// <summary>All ink as one digit; none without ink or for a scribble.</summary>
+    /// <summary>All ink as one digit; none without ink, for a scribble, or for two digits that together turn like one.</summary>
     public GroupEvidence? One { get; }
 
     /// <summary>The best cut's two digits; none when the parts overlap too much to be two digits.</summary>

@@ -53,6 +53,25 @@ public class TwoDigitTests
         Assert.True(reading.Accepted);
     }
 
+    /// <summary>An upright figure eight from the top, traced <paramref name="times"/> over, its box's lower left corner at <paramref name="x"/>, 300.</summary>
+    private static GestureLine Eight(float x, float times)
+    {
+        var line = new GestureLine();
+        for (var t = MathF.PI / 2; t <= MathF.PI / 2 + times * 2 * MathF.PI; t += 0.05f)
+            line.points.Add(new Vector2(x + Height * (0.25f + 0.25f * MathF.Sin(2 * t)), 300 + Height * (0.5f + 0.5f * MathF.Sin(t))));
+        return line;
+    }
+
+    [Fact]
+    public void Two_retraced_eights_are_judged_each_on_its_own()
+    {
+        // Each turns and runs less than a scribble, both together more: two digits, not a scribble.
+        List<GestureLine> strokes = [Eight(100, 3f), Eight(100 + 0.5f * Height + 0.4f * Height, 3f)];
+        Assert.False(Reader.Analyse(strokes).Scribble);
+        Assert.True(Reader.Read(strokes, 88).Accepted);
+        Assert.True(Reader.Analyse([Eight(100, 5f)]).Scribble, "one eight traced five times over is a scribble");
+    }
+
     [Fact]
     public void A_grouping_too_close_to_call_is_not_read()
     {
