@@ -74,13 +74,22 @@ public class OracleEqualityTests
         var production = Production(patterns);
         production.numberOfThreads = workers;
         production.minComparisonsPerWorker = 0;
+        var drawings = Enumerable.Range(0, 90).Select(i => (Drawing: Scribble(rng, 1 + i % 3, i % 5 == 0 ? 1f : 500f), Scale: i % 4 != 3)).ToArray();
+        var expected = OracleAnswers(patterns, drawings);
+        for (var i = 0; i < drawings.Length; i++)
+            AssertSame(expected[i], production.Recognize(drawings[i].Drawing, drawings[i].Scale), $"scribble {i}");
+    }
+
+    /// <summary>
+    /// The oracle's answers, worked out side by side: it keeps no state between recognitions, and it is the slow half
+    /// of every comparison. The production recognizer is then asked one drawing at a time, as the game asks it.
+    /// </summary>
+    private static RecognitionResult[] OracleAnswers(List<GesturePattern> patterns, (GestureData Drawing, bool Scale)[] drawings)
+    {
         var oracle = new LiteralRecognizer(patterns);
-        for (var i = 0; i < 90; i++)
-        {
-            var drawing = Scribble(rng, 1 + i % 3, i % 5 == 0 ? 1f : 500f);
-            var scale = i % 4 != 3;
-            AssertSame(oracle.Recognize(drawing, scale), production.Recognize(drawing, scale), $"scribble {i}");
-        }
+        var answers = new RecognitionResult[drawings.Length];
+        Parallel.For(0, drawings.Length, i => answers[i] = oracle.Recognize(drawings[i].Drawing, drawings[i].Scale));
+        return answers;
     }
 
     [SamplesFact]
@@ -90,11 +99,14 @@ public class OracleEqualityTests
         var patterns = Catalogue();
         patterns.AddRange(TemplateAssets.LoadDigits());
         var production = Production(patterns);
-        var oracle = new LiteralRecognizer(patterns);
         var samples = DigitSamples.Load(DigitSamples.Find()!, every: 53);
         Assert.True(samples.Count > 50);
-        foreach (var (label, drawing) in samples)
-            AssertSame(oracle.Recognize(drawing, true), production.Recognize(drawing, true), $"a {label} of {drawing.lines.Count} strokes");
+        var expected = OracleAnswers(patterns, [.. samples.Select(s => (s.drawing, true))]);
+        for (var i = 0; i < samples.Count; i++)
+        {
+            var (label, drawing) = samples[i];
+            AssertSame(expected[i], production.Recognize(drawing, true), $"a {label} of {drawing.lines.Count} strokes");
+        }
     }
 
     [Fact]
