@@ -1,4 +1,5 @@
 using System.CommandLine;
+using DigitDuel.Reading.Learned;
 using DigitDuel.Reading.Training;
 
 namespace DigitReaderTraining;
@@ -40,13 +41,30 @@ public static class TrainingCommandLine
         {
             if (r.GetValueOrDefault<int>() is < 1 or > 8) r.AddError("--members must be 1 to 8");
         });
+        var memberFeatures = new Option<FeatureGroups[]>("--member-features")
+        {
+            Description = $"The features each network reads, one per network in turn: {string.Join(", ", Enum.GetNames<FeatureGroups>().Where(n => n != nameof(FeatureGroups.None)))}, or a combination such as Path,Shape",
+            HelpName = "GROUPS",
+            AllowMultipleArgumentsPerToken = true,
+            DefaultValueFactory = _ => defaults.MemberFeatures,
+            CustomParser = r =>
+            {
+                var groups = new List<FeatureGroups>();
+                foreach (var token in r.Tokens)
+                {
+                    if (Enum.TryParse<FeatureGroups>(token.Value, ignoreCase: true, out var g) && FeatureSelection.IsValid(g) && !int.TryParse(token.Value, out _)) groups.Add(g);
+                    else r.AddError($"--member-features: '{token.Value}' names no known features");
+                }
+                return [.. groups];
+            },
+        };
         var listWrong = new Option<bool>("--list-wrong") { Description = "With --folds: name every held-out sample read wrong" };
         var root = new RootCommand("Trains the learned digit reader on recorded handwriting (seeded, reproducible) and writes its model file.")
         {
-            file, output, folds, epochs, seed, hidden, share, members, listWrong,
+            file, output, folds, epochs, seed, hidden, share, members, memberFeatures, listWrong,
         };
         root.SetAction(parse => run(new TrainingOptions(parse.GetRequiredValue(file), parse.GetValue(output), parse.GetValue(folds),
-            defaults with { Epochs = parse.GetValue(epochs), Seed = parse.GetValue(seed), Hidden = parse.GetValue(hidden) ?? defaults.Hidden, AugmentedShare = parse.GetValue(share), Members = parse.GetValue(members) }, parse.GetValue(listWrong))));
+            defaults with { Epochs = parse.GetValue(epochs), Seed = parse.GetValue(seed), Hidden = parse.GetValue(hidden) ?? defaults.Hidden, AugmentedShare = parse.GetValue(share), Members = parse.GetValue(members), MemberFeatures = parse.GetValue(memberFeatures) ?? defaults.MemberFeatures }, parse.GetValue(listWrong))));
         return root;
     }
 }

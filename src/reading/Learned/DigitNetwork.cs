@@ -9,9 +9,11 @@ public sealed class DigitNetwork
     /// <summary>The widest layer a network may have, so that its activations fit on the stack.</summary>
     public const int MaxWidth = 1024;
 
-    public DigitNetwork(IReadOnlyList<DenseLayer> layers)
+    public DigitNetwork(IReadOnlyList<DenseLayer> layers, FeatureGroups reads = FeatureGroups.All)
     {
         if (layers.Count < 1) throw new ArgumentException("a network needs a layer", nameof(layers));
+        if (!FeatureSelection.IsValid(reads)) throw new ArgumentException($"reads no known features ({reads})", nameof(reads));
+        if (layers[0].Inputs != FeatureSelection.Length(reads)) throw new ArgumentException($"layer 0 takes {layers[0].Inputs} inputs but the features it reads ({reads}) have {FeatureSelection.Length(reads)}", nameof(layers));
         for (var i = 0; i < layers.Count; i++)
         {
             if (layers[i].Outputs > MaxWidth || layers[i].Inputs > MaxWidth) throw new ArgumentException($"layer {i} is wider than {MaxWidth}", nameof(layers));
@@ -19,9 +21,13 @@ public sealed class DigitNetwork
         }
         if (layers[^1].Outputs != 10) throw new ArgumentException("the last layer must give ten outputs", nameof(layers));
         Layers = layers;
+        Reads = reads;
     }
 
     public IReadOnlyList<DenseLayer> Layers { get; }
+
+    /// <summary>The parts of the features this network reads (<see cref="FeatureSelection.Select"/> gives its input).</summary>
+    public FeatureGroups Reads { get; }
     public int Inputs => Layers[0].Inputs;
 
     /// <summary>The width of the last hidden layer (the inputs of the last layer).</summary>

@@ -20,6 +20,15 @@ public static class InkFeatures
     private const int GlobalValues = 4;
     public const int Length = PathPoints * ValuesPerPoint + Grid * Grid + DirectionImages.Length + GlobalValues;
 
+    // Where each of the feature groups lies in the vector.
+    public const int PathStart = 0;
+    public const int PathLength = PathPoints * ValuesPerPoint;
+    public const int PenImageStart = PathStart + PathLength;
+    public const int PenImageLength = Grid * Grid;
+    public const int DirectionStart = PenImageStart + PenImageLength;
+    public const int ShapeStart = DirectionStart + DirectionImages.Length;
+    public const int ShapeLength = GlobalValues;
+
     /// <summary>Fills <paramref name="features"/> (at least <see cref="Length"/> long); false, with zeros, when there is no ink.</summary>
     public static bool Compute(IReadOnlyList<GestureLine>? strokes, Span<float> features)
     {
@@ -40,11 +49,11 @@ public static class InkFeatures
         Span<bool> up = stackalloc bool[Dense];
         Resample(strokes, centreX, centreY, scale, xs, ys, up);
 
-        PathValues(xs, ys, up, features[..(PathPoints * ValuesPerPoint)]);
-        Raster(xs, ys, up, features.Slice(PathPoints * ValuesPerPoint, Grid * Grid));
-        DirectionImages.Draw(strokes, centreX, centreY, scale, features.Slice(PathPoints * ValuesPerPoint + Grid * Grid, DirectionImages.Length));
+        PathValues(xs, ys, up, features.Slice(PathStart, PathLength));
+        Raster(xs, ys, up, features.Slice(PenImageStart, PenImageLength));
+        DirectionImages.Draw(strokes, centreX, centreY, scale, features.Slice(DirectionStart, DirectionImages.Length));
 
-        var global = features[^GlobalValues..];
+        var global = features.Slice(ShapeStart, ShapeLength);
         var eps = 0.01 * side + 1e-9;
         global[0] = (float)(Math.Clamp(Math.Log((width + eps) / (height + eps)), -3.0, 3.0) / 3.0);
         global[1] = strokeCount == 1 ? 1 : 0;

@@ -19,8 +19,6 @@ public sealed class LearnedDigitReader
     public LearnedDigitReader(IReadOnlyList<DigitNetwork> members, string trainingNotes = "")
     {
         if (members.Count is < 1 or > MaxMembers) throw new ArgumentException($"needs 1 to {MaxMembers} networks, not {members.Count}", nameof(members));
-        foreach (var network in members)
-            if (network.Inputs != InkFeatures.Length) throw new ArgumentException($"a network takes {network.Inputs} inputs, the features have {InkFeatures.Length}", nameof(members));
         Members = members;
         TrainingNotes = trainingNotes;
         EmbeddingLength = members.Sum(m => m.EmbeddingLength);
@@ -28,7 +26,7 @@ public sealed class LearnedDigitReader
 
     public const int MaxMembers = 8;
 
-    /// <summary>The networks whose probabilities are averaged; each was trained from its own seed.</summary>
+    /// <summary>The networks whose probabilities are averaged; each was trained from its own seed on its own parts of the features.</summary>
     public IReadOnlyList<DigitNetwork> Members { get; }
 
     /// <summary>How the model was trained (its settings, as JSON), as recorded in its file.</summary>
@@ -103,12 +101,13 @@ public sealed class LearnedDigitReader
     {
         features = features[..InkFeatures.Length];
         probabilities = probabilities[..DigitCount];
-        Members[0].Probabilities(features, probabilities);
+        Span<float> selected = stackalloc float[InkFeatures.Length];
+        Members[0].Probabilities(FeatureSelection.Select(features, Members[0].Reads, selected), probabilities);
         if (Members.Count == 1) return;
         Span<float> member = stackalloc float[DigitCount];
         for (var m = 1; m < Members.Count; m++)
         {
-            Members[m].Probabilities(features, member);
+            Members[m].Probabilities(FeatureSelection.Select(features, Members[m].Reads, selected), member);
             for (var d = 0; d < DigitCount; d++) probabilities[d] += member[d];
         }
         for (var d = 0; d < DigitCount; d++) probabilities[d] /= Members.Count;
@@ -127,10 +126,11 @@ public sealed class LearnedDigitReader
             embedding[..EmbeddingLength].Clear();
             return false;
         }
+        Span<float> selected = stackalloc float[InkFeatures.Length];
         var at = 0;
         for (var m = 0; m < Members.Count; m++)
         {
-            Members[m].Embed(features, embedding.Slice(at, Members[m].EmbeddingLength));
+            Members[m].Embed(FeatureSelection.Select(features, Members[m].Reads, selected), embedding.Slice(at, Members[m].EmbeddingLength));
             at += Members[m].EmbeddingLength;
         }
         return true;

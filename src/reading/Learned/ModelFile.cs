@@ -4,14 +4,14 @@ namespace DigitDuel.Reading.Learned;
 
 /// <summary>
 /// The learned reader's file: "DDLR", the format version, the feature layout and its length, the training notes
-/// (the settings that reproduce it, as JSON), the number of networks and each one's layers (sizes, then weights and
-/// biases as little-endian floats),
+/// (the settings that reproduce it, as JSON), the number of networks and for each the parts of the features it reads
+/// and its layers (sizes, then weights and biases as little-endian floats),
 /// and last an FNV-1a checksum of everything before it, so a damaged file is told apart from a wrong one.
 /// </summary>
 public static class ModelFile
 {
     private static readonly byte[] Magic = "DDLR"u8.ToArray();
-    public const int FormatVersion = 2;
+    public const int FormatVersion = 3;
 
     /// <summary>Changes whenever <see cref="InkFeatures"/> computes something else, so that an old model is refused.</summary>
     public const int FeatureLayout = 2;
@@ -33,6 +33,7 @@ public static class ModelFile
             w.Write(members.Count);
             foreach (var network in members)
             {
+                w.Write((int)network.Reads);
                 w.Write(network.Layers.Count);
                 foreach (var layer in network.Layers)
                 {
@@ -84,13 +85,16 @@ public static class ModelFile
         var memberCount = r.ReadInt32();
         if (memberCount is < 1 or > LearnedDigitReader.MaxMembers) throw Fault($"network count {memberCount} out of range 1–{LearnedDigitReader.MaxMembers}");
         var members = new List<DigitNetwork>(memberCount);
-        for (var m = 0; m < memberCount; m++) members.Add(Network(r, m, inputs, bodyLength, Fault));
+        for (var m = 0; m < memberCount; m++) members.Add(Network(r, m, bodyLength, Fault));
         if (r.BaseStream.Position != bodyLength) throw Fault($"{bodyLength - r.BaseStream.Position} unexpected bytes after the last layer");
         return new Contents(members, notes);
     }
 
-    private static DigitNetwork Network(BinaryReader r, int member, int inputs, int fileLength, Func<string, InvalidDataException> fault)
+    private static DigitNetwork Network(BinaryReader r, int member, int fileLength, Func<string, InvalidDataException> fault)
     {
+        var reads = (FeatureGroups)r.ReadInt32();
+        if (!FeatureSelection.IsValid(reads)) throw fault($"network {member}: reads features {(int)reads}, not a combination of known ones");
+        var inputs = FeatureSelection.Length(reads);
         var count = r.ReadInt32();
         if (count is < 1 or > 16) throw fault($"network {member}: layer count {count} out of range 1–16");
         var layers = new List<DenseLayer>(count);
@@ -100,7 +104,7 @@ public static class ModelFile
             var outputs = r.ReadInt32();
             var expectedInputs = i == 0 ? inputs : layers[i - 1].Outputs;
             var name = $"network {member}, layer {i}";
-            if (layerInputs != expectedInputs) throw fault($"{name} takes {layerInputs} inputs, expected {expectedInputs}");
+            if (layerInputs != expectedInputs) throw fault($"{name} takes {layerInputs} inputs, expected {expectedInputs}{(i == 0 ? $" (the features it reads: {reads})" : "")}");
             if (outputs is < 1 or > DigitNetwork.MaxWidth) throw fault($"{name} has {outputs} outputs, out of range 1–{DigitNetwork.MaxWidth}");
             if ((long)layerInputs * outputs * 4 > fileLength) throw fault($"{name} is larger than the file");
             var weights = Floats(r, layerInputs * outputs, name, "weights", fault);
@@ -108,7 +112,7 @@ public static class ModelFile
             layers.Add(new DenseLayer(layerInputs, outputs, weights, bias));
         }
         if (layers[^1].Outputs != LearnedDigitReader.DigitCount) throw fault($"network {member}: the last layer gives {layers[^1].Outputs} outputs, not 10");
-        return new DigitNetwork(layers);
+        return new DigitNetwork(layers, reads);
     }
 
     private static float[] Floats(BinaryReader r, int count, string layer, string field, Func<string, InvalidDataException> fault)

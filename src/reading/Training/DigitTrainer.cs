@@ -3,7 +3,7 @@ using DigitDuel.Reading.Learned;
 namespace DigitDuel.Reading.Training;
 
 /// <summary>
-/// Trains the learned reader's networks, each from its own seed: minibatch Adam on softmax cross-entropy, the learning rate falling along a
+/// Trains the learned reader's networks, each from its own seed on its own parts of the features: minibatch Adam on softmax cross-entropy, the learning rate falling along a
 /// cosine, each epoch's samples drawn anew by <see cref="StrokeAugmentation"/>. Every random step comes from the
 /// settings' seed and the arithmetic runs in a fixed order, so the same samples and settings give the same bytes;
 /// only the features are computed in parallel, each from its own seeded stream.
@@ -15,16 +15,19 @@ public static class DigitTrainer
         var usable = samples.Where(s => s.Label is >= 0 and <= 9 && s.Strokes.Any(x => x.Count > 0)).ToList();
         if (usable.Count == 0) throw new ArgumentException("no usable samples (labels 0–9 with ink)", nameof(samples));
         if (settings.Members is < 1 or > LearnedDigitReader.MaxMembers) throw new ArgumentException($"members must be 1 to {LearnedDigitReader.MaxMembers}", nameof(settings));
+        foreach (var groups in settings.MemberFeatures)
+            if (!FeatureSelection.IsValid(groups)) throw new ArgumentException($"member features {groups} are not a combination of known ones", nameof(settings));
         var members = new DigitNetwork[settings.Members];
-        Parallel.For(0, members.Length, m => members[m] = TrainOne(usable, settings, settings.Seed + 1_000_003UL * (ulong)m, m == 0 ? progress : null));
+        Parallel.For(0, members.Length, m => members[m] = TrainOne(usable, settings, settings.Seed + 1_000_003UL * (ulong)m, settings.FeaturesOf(m), m == 0 ? progress : null));
         return members;
     }
 
-    private static DigitNetwork TrainOne(List<DigitSample> usable, TrainingSettings settings, ulong seed, Action<string>? progress)
+    private static DigitNetwork TrainOne(List<DigitSample> usable, TrainingSettings settings, ulong seed, FeatureGroups reads, Action<string>? progress)
     {
-        var network = Initial(settings, seed);
+        var network = Initial(settings, seed, reads);
         var state = new TrainingState(network);
-        var features = new float[usable.Count * InkFeatures.Length];
+        var inputs = network.Inputs;
+        var features = new float[usable.Count * inputs];
         var steps = settings.Epochs * ((usable.Count + settings.BatchSize - 1) / settings.BatchSize);
         var step = 0;
         for (var epoch = 0; epoch < settings.Epochs; epoch++)
@@ -35,7 +38,10 @@ public static class DigitTrainer
                 var lines = random.Chance(settings.AugmentedShare)
                     ? StrokeAugmentation.Apply(usable[i].Strokes, settings.Augmentation, random)
                     : usable[i].Lines();
-                InkFeatures.Compute(lines, features.AsSpan(i * InkFeatures.Length, InkFeatures.Length));
+                Span<float> all = stackalloc float[InkFeatures.Length];
+                InkFeatures.Compute(lines, all);
+                var input = features.AsSpan(i * inputs, inputs);
+                FeatureSelection.Select(all, reads, input).CopyTo(input);
             });
             var order = Shuffled(usable.Count, SeededRandom.Stream(seed, 2, (ulong)epoch));
             var loss = 0.0;
@@ -46,7 +52,7 @@ public static class DigitTrainer
                 for (var b = start; b < end; b++)
                 {
                     var i = order[b];
-                    loss += state.Accumulate(features.AsSpan(i * InkFeatures.Length, InkFeatures.Length), usable[i].Label);
+                    loss += state.Accumulate(features.AsSpan(i * inputs, inputs), usable[i].Label);
                 }
                 var progressShare = (double)step++ / Math.Max(1, steps - 1);
                 var rate = settings.FinalLearningRate + 0.5 * (settings.LearningRate - settings.FinalLearningRate) * (1 + Math.Cos(Math.PI * progressShare));
@@ -58,10 +64,10 @@ public static class DigitTrainer
     }
 
     /// <summary>He-initialised layers of the settings' widths, biases zero.</summary>
-    private static DigitNetwork Initial(TrainingSettings settings, ulong seed)
+    private static DigitNetwork Initial(TrainingSettings settings, ulong seed, FeatureGroups reads)
     {
         var random = SeededRandom.Stream(seed, 1);
-        var widths = new List<int> { InkFeatures.Length };
+        var widths = new List<int> { FeatureSelection.Length(reads) };
         widths.AddRange(settings.Hidden);
         widths.Add(LearnedDigitReader.DigitCount);
         var layers = new List<DenseLayer>();
@@ -72,7 +78,7 @@ public static class DigitTrainer
             for (var w = 0; w < weights.Length; w++) weights[w] = (float)(random.Gaussian() * deviation);
             layers.Add(new DenseLayer(widths[i], widths[i + 1], weights, new float[widths[i + 1]]));
         }
-        return new DigitNetwork(layers);
+        return new DigitNetwork(layers, reads);
     }
 
     private static int[] Shuffled(int count, SeededRandom random)

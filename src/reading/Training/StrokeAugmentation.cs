@@ -5,8 +5,8 @@ namespace DigitDuel.Reading.Training;
 
 /// <summary>
 /// Draws a recorded digit again as another hand might: another sampling rate and speed, strokes in another order
-/// or direction, an extra pen lift, then rotated, slanted, stretched, resized and jittered. Every choice comes from
-/// the given generator, so the same seed gives the same drawing.
+/// or direction, an extra pen lift, then bent by a smooth warp, rotated, slanted, stretched, resized and jittered.
+/// Every choice comes from the given generator, so the same seed gives the same drawing.
 /// </summary>
 public static class StrokeAugmentation
 {
@@ -33,13 +33,14 @@ public static class StrokeAugmentation
         var size = Math.Exp(random.Uniform(-1, 1) * Math.Log(settings.Size));
         var jitter = settings.Jitter * side;
         var (cos, sin) = (Math.Cos(angle), Math.Sin(angle));
+        var warp = random.Chance(settings.WarpChance) ? Warp.Random(settings.Warp, side, random) : default;
         var result = new List<GestureLine>(lines.Count);
         foreach (var line in lines)
         {
             var points = new List<Vector2>(line.Count);
             foreach (var p in line)
             {
-                double x = p.X - centre.X, y = p.Y - centre.Y;
+                var (x, y) = warp.Move(p.X - centre.X, p.Y - centre.Y);
                 x = (x + slant * y) * stretch;
                 (x, y) = (x * cos - y * sin, x * sin + y * cos);
                 x += random.Gaussian() * jitter;
@@ -91,6 +92,30 @@ public static class StrokeAugmentation
             lines.Insert(i + 1, second);
             return;
         }
+    }
+
+    /// <summary>
+    /// A smooth bend of the whole drawing, as one writer's loops are rounder or their strokes bow where another's
+    /// do not: each axis is moved by the sum of two sine waves running across the drawing at up to 1.5 cycles per
+    /// side, each with an amplitude drawn with the given deviation (a share of the longer side). The default bends nothing.
+    /// </summary>
+    private readonly record struct Warp(Wave X1, Wave X2, Wave Y1, Wave Y2)
+    {
+        public static Warp Random(double deviation, double side, SeededRandom random) =>
+            new(Wave.Random(deviation, side, random), Wave.Random(deviation, side, random), Wave.Random(deviation, side, random), Wave.Random(deviation, side, random));
+
+        public (double X, double Y) Move(double x, double y) => (x + X1.At(x, y) + X2.At(x, y), y + Y1.At(x, y) + Y2.At(x, y));
+    }
+
+    private readonly record struct Wave(double Fx, double Fy, double Phase, double Amplitude)
+    {
+        public static Wave Random(double deviation, double side, SeededRandom random)
+        {
+            var cycles = 2 * Math.PI / side;
+            return new(random.Uniform(-1.5, 1.5) * cycles, random.Uniform(-1.5, 1.5) * cycles, random.Uniform(0, 2 * Math.PI), random.Gaussian() * deviation * side);
+        }
+
+        public double At(double x, double y) => Amplitude == 0 ? 0 : Amplitude * Math.Sin(Fx * x + Fy * y + Phase);
     }
 
     private static (Vector2 Centre, float Side) Extent(List<List<Vector2>> lines)

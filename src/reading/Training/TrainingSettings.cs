@@ -1,4 +1,5 @@
 using System.Text.Json;
+using DigitDuel.Reading.Learned;
 
 namespace DigitDuel.Reading.Training;
 
@@ -10,6 +11,10 @@ public sealed record TrainingSettings
 
     /// <summary>Networks trained, each from its own seed and augmentations; the reader averages them.</summary>
     public int Members { get; init; } = 3;
+
+    /// <summary>The parts of the features each network reads, one entry per network in turn (repeated when there are more networks).</summary>
+    public FeatureGroups[] MemberFeatures { get; init; } = [FeatureGroups.All, FeatureGroups.Images, FeatureGroups.Images];
+
     public int[] Hidden { get; init; } = [128, 64];
     public float LearningRate { get; init; } = 0.002f;
     public float FinalLearningRate { get; init; } = 0.00005f;
@@ -22,6 +27,9 @@ public sealed record TrainingSettings
     public AugmentationSettings Augmentation { get; init; } = new();
 
     private static readonly JsonSerializerOptions Json = new() { WriteIndented = false };
+
+    /// <summary>What network <paramref name="member"/> reads.</summary>
+    public FeatureGroups FeaturesOf(int member) => MemberFeatures.Length == 0 ? FeatureGroups.All : MemberFeatures[member % MemberFeatures.Length];
 
     public string ToJson() => JsonSerializer.Serialize(this, Json);
 
@@ -58,4 +66,10 @@ public sealed record AugmentationSettings
 
     /// <summary>Chance that the pen lifts once more inside a stroke.</summary>
     public float ExtraPenLift { get; init; } = 0.1f;
+
+    /// <summary>Chance that the drawing is bent by a smooth warp.</summary>
+    public float WarpChance { get; init; } = 0.5f;
+
+    /// <summary>Standard deviation of each of the warp's waves, as a share of the drawing's longer side.</summary>
+    public float Warp { get; init; } = 0.06f;
 }

@@ -1,4 +1,5 @@
 using DigitDuel.Reading.Learned;
+using GestureRecognizer;
 
 namespace Reading.Tests.Learned;
 
@@ -28,44 +29,61 @@ public class ForwardPassTests
         return (exp.Select(e => e / exp.Sum()).ToArray(), embedding);
     }
 
+    /// <summary>The part of the features a network reads: its groups' values, in the order they have in the whole.</summary>
+    private static float[] Part(DigitNetwork network, float[] input)
+    {
+        var groups = new (FeatureGroups Group, int Start, int Length)[]
+        {
+            (FeatureGroups.Path, 0, InkFeatures.PathPoints * InkFeatures.ValuesPerPoint),
+            (FeatureGroups.PenImage, InkFeatures.PenImageStart, InkFeatures.Grid * InkFeatures.Grid),
+            (FeatureGroups.DirectionImages, InkFeatures.DirectionStart, InkFeatures.ShapeStart - InkFeatures.DirectionStart),
+            (FeatureGroups.Shape, InkFeatures.ShapeStart, InkFeatures.Length - InkFeatures.ShapeStart),
+        };
+        return groups.Where(g => network.Reads.HasFlag(g.Group)).SelectMany(g => input.Skip(g.Start).Take(g.Length)).ToArray();
+    }
+
     /// <summary>The members' probabilities averaged, their last hidden layers side by side.</summary>
     private static (double[] Probabilities, double[] Embedding) Literal(IReadOnlyList<DigitNetwork> members, float[] input)
     {
-        var readings = members.Select(m => Literal(m, input)).ToList();
+        var readings = members.Select(m => Literal(m, Part(m, input))).ToList();
         var probabilities = Enumerable.Range(0, 10).Select(d => readings.Sum(r => r.Probabilities[d]) / readings.Count).ToArray();
         return (probabilities, readings.SelectMany(r => r.Embedding).ToArray());
     }
 
-    private static IEnumerable<float[]> Inputs()
+    /// <summary>The fixture digits' features with their strokes, then random inputs (no strokes).</summary>
+    private static IEnumerable<(float[] Input, List<GestureLine>? Strokes)> Inputs()
     {
         var reader = LearnedDigitReader.LoadShipped();
         foreach (var sample in FixtureDigits.All())
         {
             var features = new float[LearnedDigitReader.FeatureLength];
             Assert.True(reader.Features(sample.Lines(), features));
-            yield return features;
+            yield return (features, sample.Lines());
         }
         var random = new System.Random(7);
-        for (var n = 0; n < 20; n++) yield return Enumerable.Range(0, LearnedDigitReader.FeatureLength).Select(_ => (float)(random.NextDouble() * 4 - 2)).ToArray();
+        for (var n = 0; n < 20; n++) yield return (Enumerable.Range(0, LearnedDigitReader.FeatureLength).Select(_ => (float)(random.NextDouble() * 4 - 2)).ToArray(), null);
     }
 
     [Fact]
     public void Fast_pass_equals_the_literal_one_on_real_and_random_inputs()
     {
         var reader = LearnedDigitReader.LoadShipped();
+        Assert.Contains(reader.Members, m => m.Reads != FeatureGroups.All);
         var probabilities = new float[10];
         var embedding = new float[reader.EmbeddingLength];
-        foreach (var input in Inputs())
+        foreach (var (input, strokes) in Inputs())
         {
             var (expected, expectedEmbedding) = Literal(reader.Members, input);
             reader.ReadFeatures(input, probabilities);
+            for (var d = 0; d < 10; d++) Assert.Equal(expected[d], probabilities[d], 1e-5);
+
             var at = 0;
             foreach (var member in reader.Members)
             {
-                member.Embed(input, embedding.AsSpan(at, member.EmbeddingLength));
+                member.Embed(Part(member, input), embedding.AsSpan(at, member.EmbeddingLength));
                 at += member.EmbeddingLength;
             }
-            for (var d = 0; d < 10; d++) Assert.Equal(expected[d], probabilities[d], 1e-5);
+            if (strokes is not null) Assert.True(reader.Embed(strokes, embedding));
             for (var e = 0; e < embedding.Length; e++) Assert.Equal(expectedEmbedding[e], embedding[e], 1e-3 + 1e-5 * Math.Abs(expectedEmbedding[e]));
         }
     }

@@ -14,9 +14,13 @@ public class ModelFileTests
         { "truncated", b => b[..(b.Length / 2)], "damaged" },
         { "a flipped bit in a weight", b => Flip(b, b.Length / 2), "damaged" },
         { "a flipped bit in the checksum", b => Flip(b, b.Length - 1), "damaged" },
-        { "an older format", b => Resealed(b, 4, 1), "format version 1" },
+        { "an older format", b => Resealed(b, 4, ModelFile.FormatVersion - 1), $"format version {ModelFile.FormatVersion - 1}" },
+        { "a network that reads unknown features", b => Resealed(b, FirstNetwork(b), 64), "network 0: reads features 64" },
         { "features of an older layout", b => Resealed(b, 8, ModelFile.FeatureLayout - 1), "retrain the model" },
     };
+
+    /// <summary>Where the first network starts: after the magic, version, layout, input length, the notes and the network count.</summary>
+    private static int FirstNetwork(byte[] bytes) => 20 + BitConverter.ToInt32(bytes, 16) + 4;
 
     /// <summary>The file with the 32-bit number at <paramref name="at"/> replaced and its checksum made to fit again.</summary>
     private static byte[] Resealed(byte[] bytes, int at, int value)

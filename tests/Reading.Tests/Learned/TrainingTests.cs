@@ -21,7 +21,7 @@ public class TrainingTests
     public void Augmentation_is_seeded_and_keeps_the_ink()
     {
         var sample = FixtureDigits.All()[4];
-        var settings = new AugmentationSettings { ExtraPenLift = 1, StrokeOrder = 1, Resampling = 1 };
+        var settings = new AugmentationSettings { ExtraPenLift = 1, StrokeOrder = 1, Resampling = 1, WarpChance = 1 };
         string Drawn(ulong seed) => JsonSerializer.Serialize(StrokeAugmentation.Apply(sample.Strokes, settings, SeededRandom.Stream(seed, 1))
             .Select(l => l.points.Select(p => new[] { p.X, p.Y })));
         Assert.Equal(Drawn(1), Drawn(1));
@@ -44,6 +44,7 @@ public class TrainingTests
         var samples = DevSet.Load();
         Assert.Equal(notes.RootElement.GetProperty("samples").GetInt32(), samples.Count);
         Assert.Equal(settings.Members, shipped.Members.Count);
+        Assert.Equal(Enumerable.Range(0, settings.Members).Select(settings.FeaturesOf), shipped.Members.Select(m => m.Reads));
         var retrained = DigitTrainer.Train(samples, settings with { Members = 1 });
         Assert.True(ModelFile.Write([shipped.Members[0]], "").AsSpan().SequenceEqual(ModelFile.Write(retrained, "")),
             "retraining the first network from the recorded settings gave other bytes than the shipped one");
