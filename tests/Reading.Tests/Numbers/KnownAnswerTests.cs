@@ -19,6 +19,7 @@ public class KnownAnswerTests
         for (var i = 0; i < 30; i++) zigzag.points.Add(new Vector2(200 + (i % 2) * 90, 300 + i * 3));
         var circles = new GestureLine();
         for (var i = 0; i <= 400; i++) circles.points.Add(new Vector2(250 + 40 * MathF.Cos(i * 0.15f), 300 + 40 * MathF.Sin(i * 0.15f) + i * 0.05f));
+        var besideIt = new GestureLine { points = [.. circles.points.Select(p => p + new Vector2(140, 0))] };
         return new()
         {
             { "nothing", [] },
@@ -29,6 +30,7 @@ public class KnownAnswerTests
             { "a random scribble", [scribble] },
             { "a zigzag", [zigzag] },
             { "circles over circles", [circles] },
+            { "circles over circles beside the same", [circles, besideIt] },
             { "points that are not numbers", [Line((float.NaN, 10), (20, float.NaN), (float.NaN, float.NaN))] },
             { "a stroke of one point", [Line((240, 310))] },
         };
