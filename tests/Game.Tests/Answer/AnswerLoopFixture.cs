@@ -30,6 +30,9 @@ public sealed class AnswerLoopFixture : IDisposable
     {
         // The host first: starting it resets the engine, which would take objects made before it.
         Host = new HeadlessHost(540, 960, frame);
+        // Frames outpace real time here: each recognition is waited for where it starts, so its result is read at
+        // the next poll whatever the machine's load, not after a number of frames the machine may not make in time.
+        RecognitionThreads.FinishWhereStarted = true;
         Seven = Fixtures.Pattern(7);
         Other = Fixtures.Pattern(3);
         Drawing = new SceneObject("Drawing");

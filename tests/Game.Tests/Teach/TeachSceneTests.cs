@@ -12,6 +12,9 @@ public sealed class TeachSceneTests : IDisposable
 
     public TeachSceneTests()
     {
+        // Frames outpace real time here: each recognition is waited for where it starts, so its result is read at
+        // the next poll whatever the machine's load, not after a number of frames the machine may not make in time.
+        RecognitionThreads.FinishWhereStarted = true;
         Application.PersistentDataPath = _data;
         SceneManager.Register(GameSceneIndex.Start, StartScene.Name, StartScene.Build);
         SceneManager.Register(GameSceneIndex.Teach, TeachScene.Name, TeachScene.Build);
