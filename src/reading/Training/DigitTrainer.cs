@@ -12,18 +12,36 @@ public static class DigitTrainer
 {
     public static IReadOnlyList<DigitNetwork> Train(IReadOnlyList<DigitSample> samples, TrainingSettings settings, Action<string>? progress = null)
     {
+        var usable = Usable(samples, settings);
+        var members = new DigitNetwork[settings.Members];
+        Parallel.For(0, members.Length, m => members[m] = TrainOne(usable, settings, m, m == 0 ? progress : null));
+        return members;
+    }
+
+    /// <summary>
+    /// Network <paramref name="member"/> of those <see cref="Train"/> gives, alone: each trains from its own seed and
+    /// reads its own parts of the features, independent of the others.
+    /// </summary>
+    public static DigitNetwork TrainMember(IReadOnlyList<DigitSample> samples, TrainingSettings settings, int member)
+    {
+        if (member < 0 || member >= settings.Members) throw new ArgumentOutOfRangeException(nameof(member), member, $"the settings train networks 0 to {settings.Members - 1}");
+        return TrainOne(Usable(samples, settings), settings, member, null);
+    }
+
+    private static List<DigitSample> Usable(IReadOnlyList<DigitSample> samples, TrainingSettings settings)
+    {
         var usable = samples.Where(s => s.Label is >= 0 and <= 9 && s.Strokes.Any(x => x.Count > 0)).ToList();
         if (usable.Count == 0) throw new ArgumentException("no usable samples (labels 0–9 with ink)", nameof(samples));
         if (settings.Members is < 1 or > LearnedDigitReader.MaxMembers) throw new ArgumentException($"members must be 1 to {LearnedDigitReader.MaxMembers}", nameof(settings));
         foreach (var groups in settings.MemberFeatures)
             if (!FeatureSelection.IsValid(groups)) throw new ArgumentException($"member features {groups} are not a combination of known ones", nameof(settings));
-        var members = new DigitNetwork[settings.Members];
-        Parallel.For(0, members.Length, m => members[m] = TrainOne(usable, settings, settings.Seed + 1_000_003UL * (ulong)m, settings.FeaturesOf(m), m == 0 ? progress : null));
-        return members;
+        return usable;
     }
 
-    private static DigitNetwork TrainOne(List<DigitSample> usable, TrainingSettings settings, ulong seed, FeatureGroups reads, Action<string>? progress)
+    private static DigitNetwork TrainOne(List<DigitSample> usable, TrainingSettings settings, int member, Action<string>? progress)
     {
+        var seed = settings.Seed + 1_000_003UL * (ulong)member;
+        var reads = settings.FeaturesOf(member);
         var network = Initial(settings, seed, reads);
         var state = new TrainingState(network);
         var inputs = network.Inputs;

@@ -12,9 +12,12 @@ public class TrainingTests
     public void Same_samples_and_settings_give_the_same_bytes_and_another_seed_does_not()
     {
         var samples = FixtureDigits.All();
-        var first = ModelFile.Write(DigitTrainer.Train(samples, Small), "");
+        var networks = DigitTrainer.Train(samples, Small);
+        var first = ModelFile.Write(networks, "");
         Assert.Equal(first, ModelFile.Write(DigitTrainer.Train(samples, Small), ""));
         Assert.NotEqual(first, ModelFile.Write(DigitTrainer.Train(samples, Small with { Seed = 6 }), ""));
+        for (var m = 0; m < networks.Count; m++)
+            Assert.Equal(ModelFile.Write([networks[m]], ""), ModelFile.Write([DigitTrainer.TrainMember(samples, Small, m)], ""));
     }
 
     [Fact]
@@ -33,7 +36,8 @@ public class TrainingTests
 
     /// <summary>
     /// Retraining every network would take too long for the quick loop; the networks train independently, each from
-    /// its own seed, so the first one alone, retrained from the recorded settings, must give the shipped one's bytes.
+    /// its own seed, so the last one alone (one that reads only some of the features, the cheapest to train),
+    /// retrained from the recorded settings, must give the shipped one's bytes.
     /// </summary>
     [DevSetFact]
     public void Shipped_model_is_reproduced_by_its_recorded_settings()
@@ -45,8 +49,9 @@ public class TrainingTests
         Assert.Equal(notes.RootElement.GetProperty("samples").GetInt32(), samples.Count);
         Assert.Equal(settings.Members, shipped.Members.Count);
         Assert.Equal(Enumerable.Range(0, settings.Members).Select(settings.FeaturesOf), shipped.Members.Select(m => m.Reads));
-        var retrained = DigitTrainer.Train(samples, settings with { Members = 1 });
-        Assert.True(ModelFile.Write([shipped.Members[0]], "").AsSpan().SequenceEqual(ModelFile.Write(retrained, "")),
-            "retraining the first network from the recorded settings gave other bytes than the shipped one");
+        var last = settings.Members - 1;
+        var retrained = DigitTrainer.TrainMember(samples, settings, last);
+        Assert.True(ModelFile.Write([shipped.Members[last]], "").AsSpan().SequenceEqual(ModelFile.Write([retrained], "")),
+            $"retraining network {last} from the recorded settings gave other bytes than the shipped one");
     }
 }
