@@ -19,6 +19,12 @@ public sealed record FightReaderOptions
     public float CloseCall { get; init; } = 0.03f;
 
     public CombinationRule Rule { get; init; } = new();
+
+    /// <summary>
+    /// The rule for each digit of two clearly apart (a gap of <see cref="SplitAbove"/> or more), with thresholds of
+    /// its own: a digit left unread or misread costs the whole number, so the balance lies elsewhere than for one digit.
+    /// </summary>
+    public CombinationRule TwoDigitRule { get; init; } = CombinationRule.TwoDigits;
 }
 
 /// <summary>
@@ -107,13 +113,13 @@ public sealed class FightReader
         if (expected is < 0 or > 99) throw new ArgumentOutOfRangeException(nameof(expected), $"an answer is 0 to 99, not {expected}");
         if (analysis.One is not { } one)
         {
-            if (analysis.Left is { } l && analysis.Right is { } r) return Build([l, r], expected, options.Rule);
+            if (analysis.Left is { } l && analysis.Right is { } r) return Build([l, r], expected, options.TwoDigitRule);
             return NumberReading.Nothing(mayChange: !analysis.Scribble && analysis.Strokes.Count > 0);
         }
         var single = Build([one], expected, options.Rule);
         if (analysis.Left is not { } left || analysis.Right is not { } right) return single;
+        if (analysis.Layout.Gap >= options.SplitAbove) return Build([left, right], expected, options.TwoDigitRule);
         var pair = Build([left, right], expected, options.Rule);
-        if (analysis.Layout.Gap >= options.SplitAbove) return pair;
         // Too close to tell by position: an accepted answer decides, then the layout that reads fully; when both
         // read, the one whose least sure digit is clearly surer. Otherwise the grouping is too close to call and
         // nothing is read.

@@ -27,11 +27,11 @@ public static class FightRun
             {
                 var heldOut = folds[f].Select(i => read[i].Writer).ToHashSet(StringComparer.Ordinal);
                 var train = Enumerable.Range(0, samples.Count).Where(i => !heldOut.Contains(samples[i].Writer) && samples[i].Label is >= 0 and <= 9).ToList();
-                var rule = TuneRule(o, samples, train, heldOut, chooser, sources);
+                var tuned = TuneRule(o, samples, train, heldOut, chooser, sources);
                 var templates = ChooseTemplates(chooser, train, heldOut, o, sources);
                 var learned = LearnedReaders.Train(samples, train, o.Seed);
-                var tally = Measure(o, read, folds[f], templates, learned, new FightReaderOptions { Rule = rule });
-                Console.WriteLine($"  fold {f + 1}: {heldOut.Count} writers, {folds[f].Count} drawings, {templates.Count} templates, learned reader retrained, {RuleTuning.Describe(rule)}: " +
+                var tally = Measure(o, read, folds[f], templates, learned, tuned);
+                Console.WriteLine($"  fold {f + 1}: {heldOut.Count} writers, {folds[f].Count} drawings, {templates.Count} templates, learned reader retrained, {RuleTuning.Describe(tuned)}: " +
                     $"{Evaluation.Percent(tally.Correct, tally.Samples):0.0}% correct, {Evaluation.Percent(tally.Wrong, tally.Samples):0.0}% wrong");
                 total.Add(tally);
             }
@@ -62,7 +62,7 @@ public static class FightRun
     /// The combination's thresholds for one fold, chosen without its writers: the training writers are dealt into
     /// K−1 folds, readers are built on all but the first and the thresholds tuned on the first.
     /// </summary>
-    private static CombinationRule TuneRule(EvalOptions o, List<Sample> samples, List<int> train, HashSet<string> heldOut, TemplateChooser chooser,
+    private static FightReaderOptions TuneRule(EvalOptions o, List<Sample> samples, List<int> train, HashSet<string> heldOut, TemplateChooser chooser,
         Dictionary<string, string[]> sources)
     {
         var tuning = CrossValidation.Folds(samples, train, o.Folds - 1)[0];
@@ -72,7 +72,7 @@ public static class FightRun
         withheld.UnionWith(tuning.Select(i => samples[i].Writer));
         var templates = ChooseTemplates(chooser, innerTrain, withheld, o, sources);
         var learned = LearnedReaders.Train(samples, innerTrain, o.Seed);
-        return RuleTuning.Choose(samples, tuning, new FightReader(templates, [], learned.Reader), new CombinationRule());
+        return RuleTuning.Choose(samples, tuning, new FightReader(templates, [], learned.Reader), o.Seed);
     }
 
     private static List<GesturePattern> ChooseTemplates(TemplateChooser chooser, List<int> train, HashSet<string> heldOut,

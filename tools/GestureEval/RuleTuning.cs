@@ -7,7 +7,9 @@ namespace GestureEval;
 /// each fold with thresholds chosen without it: the readers are built on part of the fold's training writers and
 /// the thresholds swept on the rest. Reading without an answer: the most single digits read right less
 /// <see cref="WrongCost"/> times those read wrong; the known answer: the right digit accepted most often while
-/// another digit is accepted in at most <see cref="OtherBudget"/> of the judgements against other digits.
+/// another digit is accepted in at most <see cref="OtherBudget"/> of the judgements against other digits; the
+/// digits of two clearly apart: the most two-digit drawings of those writers and single digits read right less
+/// <see cref="WrongCost"/> times those read wrong. Until then two digits are read by the single digits' rule.
 /// </summary>
 public static class RuleTuning
 {
@@ -24,56 +26,86 @@ public static class RuleTuning
     private static readonly float[] KnownTemplate = [0.65f, 0.7f, 0.75f, 0.8f];
     private static readonly float[] KnownLearnedAlone = [0.1f, 0.2f, 0.3f, 0.5f];
 
-    /// <summary>The rule chosen on the single digits of <paramref name="indexes"/>, read by <paramref name="reader"/>.</summary>
-    public static CombinationRule Choose(IReadOnlyList<Sample> samples, IReadOnlyList<int> indexes, FightReader reader, CombinationRule start)
-    {
-        var digits = indexes.Where(i => samples[i].Label is >= 0 and <= 9).ToArray();
-        var analyses = new DrawingAnalysis[digits.Length];
-        Parallel.For(0, digits.Length, EvalRun.Parallelism, k => analyses[k] = reader.Analyse(PersonalEvaluation.Recorded(samples[digits[k]].Strokes)));
+    // Two digits side by side are seldom anything else: their grid reaches further down.
+    private static readonly float[] TwoAgreeTemplate = [0.5f, 0.6f, 0.65f, 0.7f, 0.75f];
+    private static readonly float[] TwoAgreeLearned = [0.1f, 0.2f, 0.3f, 0.4f, 0.5f, 0.6f];
+    private static readonly float[] TwoLearnedAlone = [0.5f, 0.6f, 0.7f, 0.8f, 0.85f, 0.9f, 0.93f, 0.95f, 0.97f, 0.99f, 1.01f];
+    private static readonly float[] TwoTemplateAlone = [0.7f, 0.74f, 0.78f, 0.8f, 0.82f, 0.84f, 0.86f, 0.9f, 1.01f];
 
+    /// <summary>
+    /// The options chosen on the single digits of <paramref name="indexes"/> and on two-digit drawings made of them
+    /// (seeded by <paramref name="seed"/>), read by <paramref name="reader"/>.
+    /// </summary>
+    public static FightReaderOptions Choose(IReadOnlyList<Sample> samples, IReadOnlyList<int> indexes, FightReader reader, int seed)
+    {
+        var digits = indexes.Where(i => samples[i].Label is >= 0 and <= 9).Select(i => samples[i]).ToList();
+        var singles = Analyse(reader, digits);
+        var pairs = PairEvaluation.Compose(digits, seed);
+        var pairAnalyses = Analyse(reader, pairs);
+
+        var start = reader.Options;
         var read = (from t in AgreeTemplate
                     from l in AgreeLearned
                     from la in LearnedAlone
                     from ta in TemplateAlone
-                    select start with { AgreeTemplate = t, AgreeLearned = l, LearnedAlone = la, TemplateAlone = ta }).ToArray();
-        var best = Best(read, rule =>
-        {
-            var options = reader.Options with { Rule = rule };
-            int correct = 0, wrong = 0;
-            for (var k = 0; k < digits.Length; k++)
-            {
-                var number = FightReader.Judge(analyses[k], null, options).Number;
-                if (number == samples[digits[k]].Label) correct++;
-                else if (number is not null) wrong++;
-            }
-            return correct - WrongCost * wrong;
-        });
+                    let rule = start.Rule with { AgreeTemplate = t, AgreeLearned = l, LearnedAlone = la, TemplateAlone = ta }
+                    select start with { Rule = rule, TwoDigitRule = rule }).ToArray();
+        var best = Best(read, options => Reading(singles, digits, options));
 
         var known = (from l in KnownLearned
                      from t in KnownTemplate
                      from a in KnownLearnedAlone
-                     select best with { KnownLearned = l, KnownTemplate = t, KnownLearnedAlone = a }).ToArray();
-        return Best(known, rule =>
+                     let rule = best.Rule with { KnownLearned = l, KnownTemplate = t, KnownLearnedAlone = a }
+                     select best with { Rule = rule, TwoDigitRule = rule }).ToArray();
+        best = Best(known, options =>
         {
-            var options = reader.Options with { Rule = rule };
             int right = 0, other = 0, trials = 0;
-            for (var k = 0; k < digits.Length; k++)
+            for (var k = 0; k < digits.Count; k++)
             {
-                var label = samples[digits[k]].Label;
-                if (FightReader.Judge(analyses[k], label, options).Accepted) right++;
+                var label = digits[k].Label;
+                if (FightReader.Judge(singles[k], label, options).Accepted) right++;
                 foreach (var o in FightEvaluation.Others(label))
                 {
                     trials++;
-                    if (FightReader.Judge(analyses[k], o, options).Accepted) other++;
+                    if (FightReader.Judge(singles[k], o, options).Accepted) other++;
                 }
             }
             // Within the budget the most right digits win (the fewest others among equals); beyond it, the fewest others.
             return other <= OtherBudget * trials ? (long)right * trials - other : -other;
         });
+
+        // The known answer's thresholds carry over: a digit of two supports its part of the answer alike.
+        var two = (from t in TwoAgreeTemplate
+                   from l in TwoAgreeLearned
+                   from la in TwoLearnedAlone
+                   from ta in TwoTemplateAlone
+                   select best with { TwoDigitRule = best.Rule with { AgreeTemplate = t, AgreeLearned = l, LearnedAlone = la, TemplateAlone = ta } }).ToArray();
+        // Single digits too: a digit's strokes may lie as far apart as two digits.
+        return Best(two, options => Reading(pairAnalyses, pairs, options) + Reading(singles, digits, options));
+    }
+
+    private static DrawingAnalysis[] Analyse(FightReader reader, List<Sample> drawings)
+    {
+        var analyses = new DrawingAnalysis[drawings.Count];
+        Parallel.For(0, drawings.Count, EvalRun.Parallelism, k => analyses[k] = reader.Analyse(PersonalEvaluation.Recorded(drawings[k].Strokes)));
+        return analyses;
+    }
+
+    /// <summary>Drawings read right less <see cref="WrongCost"/> times those read wrong.</summary>
+    private static long Reading(DrawingAnalysis[] analyses, List<Sample> drawings, FightReaderOptions options)
+    {
+        long score = 0;
+        for (var k = 0; k < analyses.Length; k++)
+        {
+            var number = FightReader.Judge(analyses[k], null, options).Number;
+            if (number == drawings[k].Label) score++;
+            else if (number is not null) score -= WrongCost;
+        }
+        return score;
     }
 
     /// <summary>The candidate of the highest score; the first of equals, so the choice does not depend on threads.</summary>
-    private static CombinationRule Best(CombinationRule[] candidates, Func<CombinationRule, long> score)
+    private static FightReaderOptions Best(FightReaderOptions[] candidates, Func<FightReaderOptions, long> score)
     {
         var scores = new long[candidates.Length];
         Parallel.For(0, candidates.Length, EvalRun.Parallelism, c => scores[c] = score(candidates[c]));
@@ -84,6 +116,9 @@ public static class RuleTuning
     }
 
     /// <summary>The thresholds a tuned rule differs in, for the report.</summary>
-    public static string Describe(CombinationRule r) => string.Create(System.Globalization.CultureInfo.InvariantCulture,
-        $"agree {r.AgreeTemplate:0.00}/{r.AgreeLearned:0.00}, learned alone {r.LearnedAlone:0.00}, templates alone {r.TemplateAlone:0.00}, known {r.KnownLearned:0.000}/{r.KnownTemplate:0.00} or {r.KnownLearnedAlone:0.00}");
+    public static string Describe(FightReaderOptions o) => string.Create(System.Globalization.CultureInfo.InvariantCulture,
+        $"{Describe(o.Rule)}, known {o.Rule.KnownLearned:0.000}/{o.Rule.KnownTemplate:0.00} or {o.Rule.KnownLearnedAlone:0.00}; two digits: {Describe(o.TwoDigitRule)}");
+
+    private static string Describe(CombinationRule r) => string.Create(System.Globalization.CultureInfo.InvariantCulture,
+        $"agree {r.AgreeTemplate:0.00}/{r.AgreeLearned:0.00}, learned alone {r.LearnedAlone:0.00}, templates alone {r.TemplateAlone:0.00}");
 }

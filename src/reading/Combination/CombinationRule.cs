@@ -8,6 +8,13 @@ namespace DigitDuel.Reading;
 /// </summary>
 public sealed record CombinationRule
 {
+    /// <summary>
+    /// The rule for each digit of two clearly apart: thresholds of its own for agreement and for either reader alone
+    /// (the learned reader decides alone sooner, the templates later), chosen on two-digit drawings of writers the
+    /// readers were not built from (docs/recognition.md).
+    /// </summary>
+    public static CombinationRule TwoDigits { get; } = new() { AgreeTemplate = 0.75f, AgreeLearned = 0.6f, LearnedAlone = 0.85f, TemplateAlone = 0.9f };
+
     /// <summary>Templates alone, when there is no learned reader: the draw detector's threshold in the fight.</summary>
     public float TemplateAccept { get; init; } = 0.78f;
 

@@ -41,6 +41,19 @@ public class TwoDigitTests
     }
 
     [Theory]
+    // Clearly apart: each digit by the two-digit rule, which reads them here though the single-digit rule reads nothing.
+    [InlineData(0.5f, 35)]
+    // Close enough to be one digit too: both layouts by the single-digit rule.
+    [InlineData(0.1f, null)]
+    public void Digits_clearly_apart_are_read_by_the_two_digit_rule(float gap, int? number)
+    {
+        var never = new CombinationRule { AgreeTemplate = 2f, LearnedAlone = 2f, TemplateAlone = 2f, TemplateAccept = 2f };
+        var reader = FightReader.WithLearned(Templates, [], Model, new FightReaderOptions { Rule = never, TwoDigitRule = new CombinationRule() });
+        Assert.Equal(number, reader.Read(Pair("3-mean1-01397", "5-mean2-00693", gap, 0f), null).Number);
+        Assert.Null(reader.Read(Place(Template("3-mean1-01397"), new Vector2(100, 100), Height), null).Number);
+    }
+
+    [Theory]
     // Strokes of one digit overlap: a two-stroke 4 and 5 stay one digit.
     [InlineData("4-mean2-02673", 4)]
     [InlineData("5-mean2-00693", 5)]
