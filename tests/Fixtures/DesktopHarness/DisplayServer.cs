@@ -45,7 +45,9 @@ public static class DisplayServer
                 RedirectStandardError = true,
                 UseShellExecute = false,
             };
-            foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{XvfbWidth}x{XvfbHeight}x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
+            // Without -noreset the server resets whenever its last client leaves (an xdotool run, a program that
+            // exits) and refuses the connections made meanwhile, such as the next window's.
+            foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{XvfbWidth}x{XvfbHeight}x24", "-nolisten", "tcp", "-noreset" }) start.ArgumentList.Add(a);
             _xvfb = Process.Start(start) ?? throw new InvalidOperationException("could not start Xvfb");
             _xvfb.ErrorDataReceived += (_, _) => { };
             _xvfb.BeginErrorReadLine();
