@@ -4,6 +4,9 @@ using Loom.Rendering;
 /// <summary>A city rooftop at night: a moonlit concrete roof, a parapet, a water tower, a neon sign and the skyline.</summary>
 internal static class RooftopArena
 {
+    /// <summary>The neon sign's object: it hangs where the start screen's title stands, so that screen takes it down.</summary>
+    public const string SignName = "Neon Sign";
+
     public static void Build(ArenaKit kit)
     {
         var c = ArenaKit.Centre;
@@ -57,18 +60,19 @@ internal static class RooftopArena
         kit.Pillar("Chimney", new Color(0.45f, 0.3f, 0.26f), new Vector3(c.X - 7.4f, 0f, 3.6f), 0.3f, 2.2f);
 
         // A neon sign on a frame above the parapet.
+        var sign = new SceneObject(SignName, kit.Root).Transform;
         var sx = c.X - 1.8f;
-        kit.Box("Sign Board", new Color(0.05f, 0.05f, 0.08f), new Vector3(sx, 3.5f, 5.6f), new Vector3(3.4f, 0.9f, 0.1f));
+        kit.Box("Sign Board", new Color(0.05f, 0.05f, 0.08f), new Vector3(sx, 3.5f, 5.6f), new Vector3(3.4f, 0.9f, 0.1f), parent: sign);
         var neon = new Color(1f, 0.3f, 0.75f);
-        kit.Box("Neon Top", neon, new Vector3(sx, 3.92f, 5.52f), new Vector3(3.3f, 0.06f, 0.03f), unlit: true);
-        kit.Box("Neon Bottom", neon, new Vector3(sx, 3.08f, 5.52f), new Vector3(3.3f, 0.06f, 0.03f), unlit: true);
-        kit.Box("Neon Left", neon, new Vector3(sx - 1.65f, 3.5f, 5.52f), new Vector3(0.06f, 0.86f, 0.03f), unlit: true);
-        kit.Box("Neon Right", neon, new Vector3(sx + 1.65f, 3.5f, 5.52f), new Vector3(0.06f, 0.86f, 0.03f), unlit: true);
+        kit.Box("Neon Top", neon, new Vector3(sx, 3.92f, 5.52f), new Vector3(3.3f, 0.06f, 0.03f), unlit: true, parent: sign);
+        kit.Box("Neon Bottom", neon, new Vector3(sx, 3.08f, 5.52f), new Vector3(3.3f, 0.06f, 0.03f), unlit: true, parent: sign);
+        kit.Box("Neon Left", neon, new Vector3(sx - 1.65f, 3.5f, 5.52f), new Vector3(0.06f, 0.86f, 0.03f), unlit: true, parent: sign);
+        kit.Box("Neon Right", neon, new Vector3(sx + 1.65f, 3.5f, 5.52f), new Vector3(0.06f, 0.86f, 0.03f), unlit: true, parent: sign);
         var cyan = new Color(0.3f, 0.95f, 1f);
         for (var k = 0; k < 3; k++)
-            kit.Box("Neon Bolt", cyan, new Vector3(sx - 0.8f + k * 0.8f, 3.5f, 5.52f), new Vector3(0.08f, 0.5f, 0.03f), new Vector3(0f, 0f, 25f), unlit: true);
+            kit.Box("Neon Bolt", cyan, new Vector3(sx - 0.8f + k * 0.8f, 3.5f, 5.52f), new Vector3(0.08f, 0.5f, 0.03f), new Vector3(0f, 0f, 25f), unlit: true, parent: sign);
         foreach (var dx in new[] { -1.3f, 1.3f })
-            kit.Box("Sign Leg", new Color(0.2f, 0.2f, 0.22f), new Vector3(sx + dx, 2f, 5.65f), new Vector3(0.1f, 2.1f, 0.1f));
+            kit.Box("Sign Leg", new Color(0.2f, 0.2f, 0.22f), new Vector3(sx + dx, 2f, 5.65f), new Vector3(0.1f, 2.1f, 0.1f), parent: sign);
 
         kit.Lights(new Vector3(-0.35f, -0.6f, 0.7f), new Color(0.62f, 0.72f, 1f), 0.95f, new Color(0.24f, 0.22f, 0.38f));
         var rim = new SceneObject("Neon Light", kit.Root).AddComponent<Light>();

@@ -15,7 +15,7 @@ public static class StartScene
 
         // The two fighters wait in one of the arenas behind the menu.
         SettingsApplier.Add();
-        var arena = FightArena.Build(Environments.BuildAll);
+        var arena = FightArena.Build(parent => WithoutSign(Environments.BuildAll(parent)));
         var player = FighterRig.Build(FighterLook.Player, isPlayer: true);
         player.Root.Transform.SetPositionAndRotation(FightArena.PlayerPosition, Mathf.FromEuler(FightArena.PlayerEuler));
         // The opponent of the stored level waits on its mark: the player sees whom the next fight is against.
@@ -66,5 +66,12 @@ public static class StartScene
         GameStyle.PlateImage(help);
         var helpText = GameStyle.Text(UIFactory.Stretch("Text", help, 12), HowTo, 19, GameStyle.Light, bold: false);
         helpText.WordWrap = true;
+    }
+
+    /// <summary>The rooftop's neon sign hangs behind the title and the tagline; the fight keeps it.</summary>
+    private static SceneObject[] WithoutSign(SceneObject[] arenas)
+    {
+        foreach (var arena in arenas) arena.Transform.Find(RooftopArena.SignName)?.SceneObject.SetActive(false);
+        return arenas;
     }
 }
