@@ -1,5 +1,3 @@
-using Loom.Hosting;
-
 namespace Loom.Tests.Prefs;
 
 using Prefs = Loom.Prefs;
@@ -12,19 +10,12 @@ public sealed class PrefsAtomicSaveTests : IDisposable
 {
     private static readonly string Long = new('x', 4096);
 
-    private readonly string _dir = Directory.CreateTempSubdirectory("loom-prefs-atomic-").FullName;
+    private readonly PrefsFolder _folder = new("loom-prefs-atomic-");
 
     public void Dispose()
     {
         PrefsStore.SaveStreamWrapper = null;
-        Directory.Delete(_dir, true);
-    }
-
-    private HeadlessHost Host()
-    {
-        var host = new HeadlessHost();
-        Application.PersistentDataPath = _dir;
-        return host;
+        _folder.Dispose();
     }
 
     [Theory]
@@ -35,7 +26,7 @@ public sealed class PrefsAtomicSaveTests : IDisposable
     [InlineData(1.0)]
     public void Crash_during_a_save_leaves_the_old_or_the_new_file_whole(double share)
     {
-        using (Host())
+        using (_folder.Host())
         {
             Prefs.SetInt("round", 1);
             Prefs.SetString("long", Long);
@@ -47,7 +38,7 @@ public sealed class PrefsAtomicSaveTests : IDisposable
         }
         var warnings = new List<string>();
         void Collect(LogMessage m) => warnings.Add(m.Text);
-        using var after = Host();
+        using var after = _folder.Host();
         Log.MessageLogged += Collect;
         try
         {
@@ -59,7 +50,7 @@ public sealed class PrefsAtomicSaveTests : IDisposable
             Log.MessageLogged -= Collect;
         }
         Assert.Empty(warnings);
-        Assert.Empty(Directory.GetFiles(_dir, "*.corrupt-*"));
+        Assert.Empty(Directory.GetFiles(_folder.Dir, "*.corrupt-*"));
     }
 
     /// <summary>What a kill does to a save: nothing after it runs, and the store does not catch it.</summary>

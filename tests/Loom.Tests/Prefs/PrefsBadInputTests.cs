@@ -1,5 +1,4 @@
 using System.Text;
-using Loom.Hosting;
 
 namespace Loom.Tests.Prefs;
 
@@ -8,17 +7,15 @@ using Prefs = Loom.Prefs;
 /// <summary>Preference files and data folders that are not what they should be: no throw, nothing lost that was good.</summary>
 public sealed class PrefsBadInputTests : IDisposable
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("loom-prefs-bad-").FullName;
+    private readonly PrefsFolder _folder = new("loom-prefs-bad-");
     private readonly List<LogMessage> _log = new();
 
     public PrefsBadInputTests() => Log.MessageLogged += Collect;
 
-    private string PrefsFile => Path.Combine(_dir, Prefs.FileName);
-
     public void Dispose()
     {
         Log.MessageLogged -= Collect;
-        Directory.Delete(_dir, true);
+        _folder.Dispose();
     }
 
     private void Collect(LogMessage m)
@@ -31,13 +28,6 @@ public sealed class PrefsBadInputTests : IDisposable
         lock (_log) return _log.Where(m => m.Level >= LogLevel.Warning).Select(m => m.Text).ToList();
     }
 
-    private HeadlessHost Host(string? dataFolder = null)
-    {
-        var host = new HeadlessHost();
-        Application.PersistentDataPath = dataFolder ?? _dir;
-        return host;
-    }
-
     [Theory]
     [InlineData("{ \"strings\": { \"name\": \"Zo\xC3\" } }")]        // a lead byte without its continuation
     [InlineData("{ \"strings\": { \"\xFF\xFE\": \"x\" } }")]          // bytes that are never UTF-8, in a key
@@ -45,27 +35,27 @@ public sealed class PrefsBadInputTests : IDisposable
     public void String_that_is_not_text_sets_the_file_aside(string latin1)
     {
         var bytes = Encoding.Latin1.GetBytes(latin1);
-        File.WriteAllBytes(PrefsFile, bytes);
-        using (Host())
+        File.WriteAllBytes(_folder.PrefsFile, bytes);
+        using (_folder.Host())
         {
             Assert.Equal("none", Prefs.GetString("name", "none"));
             Prefs.SetInt("a", 3);
         }
-        Assert.Equal(bytes, File.ReadAllBytes(PrefsFile + ".corrupt-1"));
-        Assert.Contains(PrefsFile + ".corrupt-1", Assert.Single(Warnings()));
-        using (Host()) Assert.Equal(3, Prefs.GetInt("a"));
+        Assert.Equal(bytes, File.ReadAllBytes(_folder.PrefsFile + ".corrupt-1"));
+        Assert.Contains(_folder.PrefsFile + ".corrupt-1", Assert.Single(Warnings()));
+        using (_folder.Host()) Assert.Equal(3, Prefs.GetInt("a"));
         Assert.Single(Warnings());
     }
 
     [Fact]
     public void File_with_a_byte_order_mark_is_read()
     {
-        File.WriteAllText(PrefsFile, "{ \"ints\": { \"level\": 4 }, \"strings\": { \"name\": \"Zoë\" } }", new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
-        using var host = Host();
+        File.WriteAllText(_folder.PrefsFile, "{ \"ints\": { \"level\": 4 }, \"strings\": { \"name\": \"Zoë\" } }", new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        using var host = _folder.Host();
         Assert.Equal(4, Prefs.GetInt("level"));
         Assert.Equal("Zoë", Prefs.GetString("name"));
         Assert.Empty(Warnings());
-        Assert.False(File.Exists(PrefsFile + ".corrupt-1"));
+        Assert.False(File.Exists(_folder.PrefsFile + ".corrupt-1"));
     }
 
     [Theory]
@@ -74,17 +64,17 @@ public sealed class PrefsBadInputTests : IDisposable
     [InlineData("/proc/digitduel-no-such-folder")]
     public void Data_folder_that_cannot_be_made_keeps_preferences_in_memory_and_says_so_once(string folder)
     {
-        File.WriteAllText(Path.Combine(_dir, "file"), "a file, not a folder");
-        var path = Path.IsPathRooted(folder) ? folder : Path.Combine(_dir, folder);
-        using (Host(path))
+        File.WriteAllText(Path.Combine(_folder.Dir, "file"), "a file, not a folder");
+        var path = Path.IsPathRooted(folder) ? folder : Path.Combine(_folder.Dir, folder);
+        using (_folder.Host(path))
         {
             Prefs.SetInt("a", 7);
             Prefs.SetString("b", "kept");
             Assert.Equal(7, Prefs.GetInt("a"));
             Assert.Equal("kept", Prefs.GetString("b"));
         }
-        using (Host(path)) Assert.Equal(0, Prefs.GetInt("a"));
+        using (_folder.Host(path)) Assert.Equal(0, Prefs.GetInt("a"));
         Assert.Contains(path, Assert.Single(Warnings()));
-        Assert.Equal("a file, not a folder", File.ReadAllText(Path.Combine(_dir, "file")));
+        Assert.Equal("a file, not a folder", File.ReadAllText(Path.Combine(_folder.Dir, "file")));
     }
 }

@@ -1,8 +1,6 @@
 using System.Diagnostics;
-using System.Reflection;
 using System.Text;
 using System.Text.Json;
-using Loom.Hosting;
 
 namespace Loom.Tests.Prefs;
 
@@ -14,9 +12,9 @@ public sealed class PrefsCrashTests : IDisposable
     private const int Keys = 16;
     private const int WritesBeforeKill = Keys * 20;
 
-    private readonly string _dir = Directory.CreateTempSubdirectory("loom-prefs-crash-").FullName;
+    private readonly PrefsFolder _folder = new("loom-prefs-crash-");
 
-    public void Dispose() => Directory.Delete(_dir, true);
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void Killed_writer_leaves_the_last_or_previous_value_of_every_key()
@@ -29,7 +27,7 @@ public sealed class PrefsCrashTests : IDisposable
             var (key, value) = (line[..line.IndexOf('=')], int.Parse(line[(line.IndexOf('=') + 1)..], System.Globalization.CultureInfo.InvariantCulture));
             reported[key] = value;
         }
-        var stored = ReadInts(Path.Combine(_dir, Prefs.FileName));
+        var stored = ReadInts(_folder.PrefsFile);
 
         // At most one write was in flight when the process died: its key may hold the value after the last reported one.
         var ahead = 0;
@@ -46,8 +44,7 @@ public sealed class PrefsCrashTests : IDisposable
 
         var logged = new List<string>();
         void Collect(LogMessage m) => logged.Add(m.Text);
-        using var host = new HeadlessHost();
-        Application.PersistentDataPath = _dir;
+        using var host = _folder.Host();
         Log.MessageLogged += Collect;
         try
         {
@@ -63,13 +60,8 @@ public sealed class PrefsCrashTests : IDisposable
     /// <summary>Starts the probe, waits for a good number of completed writes, kills it; returns its complete lines.</summary>
     private List<string> RunProbeAndKillIt()
     {
-        var start = new ProcessStartInfo(DotnetHost(), [ProbePath(), Keys.ToString(System.Globalization.CultureInfo.InvariantCulture)])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardInput = true,
-            UseShellExecute = false,
-        };
-        start.Environment["LOOM_DATA_DIR"] = _dir;
+        var start = PrefsProbe.StartInfo(_folder.Dir, Keys.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        start.RedirectStandardInput = true;
         using var probe = Process.Start(start)!;
         var text = new StringBuilder();
         var enoughWrites = new TaskCompletionSource();
@@ -110,20 +102,5 @@ public sealed class PrefsCrashTests : IDisposable
     {
         using var doc = JsonDocument.Parse(File.ReadAllBytes(file));
         return doc.RootElement.GetProperty("ints").EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetInt32());
-    }
-
-    /// <summary>The dotnet host running these tests (it may not be on PATH), else "dotnet".</summary>
-    private static string DotnetHost()
-    {
-        var self = Environment.ProcessPath;
-        return self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
-    }
-
-    private static string ProbePath()
-    {
-        var path = typeof(PrefsCrashTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
-            .Single(a => a.Key == "PrefsCrashProbePath").Value!;
-        Assert.True(File.Exists(path), $"build the probe first: {path} is missing");
-        return path;
     }
 }

@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using System.Reflection;
-using Loom.Hosting;
 
 namespace Loom.Tests.Prefs;
 
@@ -9,24 +7,15 @@ using Prefs = Loom.Prefs;
 /// <summary>The preferences file shared with other copies of the program, other versions and killed saves.</summary>
 public sealed class PrefsSharedFolderTests : IDisposable
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("loom-prefs-shared-").FullName;
+    private readonly PrefsFolder _folder = new("loom-prefs-shared-");
 
-    private string PrefsFile => Path.Combine(_dir, Prefs.FileName);
-
-    public void Dispose() => Directory.Delete(_dir, true);
-
-    private HeadlessHost Host()
-    {
-        var host = new HeadlessHost();
-        Application.PersistentDataPath = _dir;
-        return host;
-    }
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void Two_processes_adding_at_once_lose_no_addition()
     {
         const int each = 150;
-        var probes = Enumerable.Range(0, 2).Select(_ => StartProbe("add", each.ToString(System.Globalization.CultureInfo.InvariantCulture))).ToList();
+        var probes = Enumerable.Range(0, 2).Select(_ => Process.Start(PrefsProbe.StartInfo(_folder.Dir, "add", each.ToString(System.Globalization.CultureInfo.InvariantCulture)))!).ToList();
         foreach (var probe in probes)
         {
             // A bound for a stuck child, not a timing expectation.
@@ -34,21 +23,21 @@ public sealed class PrefsSharedFolderTests : IDisposable
             Assert.Equal("done", probe.StandardOutput.ReadToEnd().Trim());
             probe.Dispose();
         }
-        using var host = Host();
+        using var host = _folder.Host();
         Assert.Equal(2 * each, Prefs.GetInt("wins"));
     }
 
     [Fact]
     public void Another_copys_save_is_seen_and_kept()
     {
-        using var host = Host();
+        using var host = _folder.Host();
         Prefs.SetInt("level", 3);
         // Another copy saves the same file: a new level and a key of its own.
-        File.WriteAllText(PrefsFile, """{"ints": {"level": 4, "theirs": 1}}""");
-        File.SetLastWriteTimeUtc(PrefsFile, File.GetLastWriteTimeUtc(PrefsFile).AddSeconds(1));
+        File.WriteAllText(_folder.PrefsFile, """{"ints": {"level": 4, "theirs": 1}}""");
+        File.SetLastWriteTimeUtc(_folder.PrefsFile, File.GetLastWriteTimeUtc(_folder.PrefsFile).AddSeconds(1));
         Assert.Equal(4, Prefs.GetInt("level"));
         Prefs.SetInt("mine", 2);
-        var saved = File.ReadAllText(PrefsFile);
+        var saved = File.ReadAllText(_folder.PrefsFile);
         Assert.Contains("\"theirs\": 1", saved);
         Assert.Contains("\"mine\": 2", saved);
     }
@@ -61,7 +50,7 @@ public sealed class PrefsSharedFolderTests : IDisposable
     [InlineData(-3, 2, -1)]
     public void AddInt_saturates_instead_of_wrapping(int stored, int delta, int expected)
     {
-        using var host = Host();
+        using var host = _folder.Host();
         Prefs.SetInt("n", stored);
         Assert.Equal(expected, Prefs.AddInt("n", delta));
         Assert.Equal(expected, Prefs.GetInt("n"));
@@ -70,12 +59,12 @@ public sealed class PrefsSharedFolderTests : IDisposable
     [Fact]
     public void Sections_of_a_later_version_are_kept_through_a_save()
     {
-        File.WriteAllText(PrefsFile, """{"ints": {"CurrentLevelID": 7}, "achievements": {"firstWin": true, "list": [1, 2]}}""");
-        using var host = Host();
+        File.WriteAllText(_folder.PrefsFile, """{"ints": {"CurrentLevelID": 7}, "achievements": {"firstWin": true, "list": [1, 2]}}""");
+        using var host = _folder.Host();
         Assert.Equal(7, Prefs.GetInt("CurrentLevelID"));
         Prefs.SetInt("CurrentLevelID", 8);
-        Assert.Empty(Directory.GetFiles(_dir, "*.corrupt-*"));
-        using var saved = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(PrefsFile));
+        Assert.Empty(Directory.GetFiles(_folder.Dir, "*.corrupt-*"));
+        using var saved = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(_folder.PrefsFile));
         Assert.Equal(8, saved.RootElement.GetProperty("ints").GetProperty("CurrentLevelID").GetInt32());
         Assert.Equal("""{"firstWin": true, "list": [1, 2]}""", saved.RootElement.GetProperty("achievements").GetRawText());
     }
@@ -83,21 +72,10 @@ public sealed class PrefsSharedFolderTests : IDisposable
     [Fact]
     public void A_killed_saves_temporary_file_is_removed_at_start()
     {
-        File.WriteAllText(PrefsFile, """{"ints": {"a": 1}}""");
-        File.WriteAllText(PrefsFile + ".tmp", """{"ints": {"a": 2""");
-        using var host = Host();
+        File.WriteAllText(_folder.PrefsFile, """{"ints": {"a": 1}}""");
+        File.WriteAllText(_folder.PrefsFile + ".tmp", """{"ints": {"a": 2""");
+        using var host = _folder.Host();
         Assert.Equal(1, Prefs.GetInt("a"));
-        Assert.False(File.Exists(PrefsFile + ".tmp"));
-    }
-
-    private Process StartProbe(params string[] args)
-    {
-        var self = Environment.ProcessPath;
-        var dotnet = self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
-        var probe = typeof(PrefsSharedFolderTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
-            .Single(a => a.Key == "PrefsCrashProbePath").Value!;
-        var start = new ProcessStartInfo(dotnet, [probe, .. args]) { RedirectStandardOutput = true, UseShellExecute = false };
-        start.Environment["LOOM_DATA_DIR"] = _dir;
-        return Process.Start(start)!;
+        Assert.False(File.Exists(_folder.PrefsFile + ".tmp"));
     }
 }

@@ -1,28 +1,17 @@
-using Loom.Hosting;
-
 namespace Loom.Tests.Prefs;
 
 using Prefs = Loom.Prefs;
 
 public sealed class PrefsTests : IDisposable
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("loom-prefs-").FullName;
+    private readonly PrefsFolder _folder = new("loom-prefs-");
 
-    private string PrefsFile => Path.Combine(_dir, Prefs.FileName);
-
-    public void Dispose() => Directory.Delete(_dir, true);
-
-    private HeadlessHost Host()
-    {
-        var host = new HeadlessHost();
-        Application.PersistentDataPath = _dir;
-        return host;
-    }
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void Values_survive_a_restart_and_each_key_holds_one_kind()
     {
-        using (Host())
+        using (_folder.Host())
         {
             Prefs.SetInt("CurrentLevelID", 4);
             Prefs.SetFloat("volume", 0.35f);
@@ -32,9 +21,9 @@ public sealed class PrefsTests : IDisposable
             Prefs.SetString("kind", "now a string");
             Prefs.SetInt("gone", 1);
             Prefs.DeleteKey("gone");
-            Assert.Equal(PrefsFile, Prefs.FilePath);
+            Assert.Equal(_folder.PrefsFile, Prefs.FilePath);
         }
-        using (Host())
+        using (_folder.Host())
         {
             Assert.Equal(4, Prefs.GetInt("CurrentLevelID"));
             Assert.Equal(0.35f, Prefs.GetFloat("volume"));
@@ -46,12 +35,12 @@ public sealed class PrefsTests : IDisposable
             Assert.Equal(-1, Prefs.GetInt("never", -1));
             Prefs.DeleteAll();
         }
-        using (Host())
+        using (_folder.Host())
         {
             Assert.False(Prefs.HasKey("CurrentLevelID"));
             Assert.Equal("fallback", Prefs.GetString("name", "fallback"));
         }
-        Assert.False(File.Exists(PrefsFile + ".tmp"));
+        Assert.False(File.Exists(_folder.PrefsFile + ".tmp"));
     }
 
     [Theory]
@@ -62,14 +51,14 @@ public sealed class PrefsTests : IDisposable
     [InlineData("\0\0\0\0")]
     public void Corrupt_file_is_set_aside_with_a_warning_and_play_goes_on(string contents)
     {
-        File.WriteAllText(PrefsFile, contents);
-        File.WriteAllText(PrefsFile + ".corrupt-1", "an earlier corrupt file");
+        File.WriteAllText(_folder.PrefsFile, contents);
+        File.WriteAllText(_folder.PrefsFile + ".corrupt-1", "an earlier corrupt file");
         var warnings = new List<string>();
         void Collect(LogMessage m)
         {
             if (m.Level == LogLevel.Warning) warnings.Add(m.Text);
         }
-        using var host = Host();
+        using var host = _folder.Host();
         Log.MessageLogged += Collect;
         try
         {
@@ -81,11 +70,11 @@ public sealed class PrefsTests : IDisposable
             Log.MessageLogged -= Collect;
         }
 
-        var aside = PrefsFile + ".corrupt-2";
+        var aside = _folder.PrefsFile + ".corrupt-2";
         Assert.Equal(contents, File.ReadAllText(aside));
-        Assert.Equal("an earlier corrupt file", File.ReadAllText(PrefsFile + ".corrupt-1"));
+        Assert.Equal("an earlier corrupt file", File.ReadAllText(_folder.PrefsFile + ".corrupt-1"));
         Assert.Contains(aside, Assert.Single(warnings));
-        using var again = Host();
+        using var again = _folder.Host();
         Assert.Equal(2, Prefs.GetInt("a"));
     }
 }
