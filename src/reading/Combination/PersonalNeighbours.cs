@@ -41,7 +41,7 @@ public sealed class PersonalNeighbours : IDigitReader
     {
         similarity[..10].Fill(-1f);
         if (_digits.Length == 0) return;
-        var e = new float[_reader.EmbeddingLength];
+        Span<float> e = stackalloc float[_reader.EmbeddingLength];
         if (!_reader.Embed(strokes, e)) return;
         Normalize(e);
         for (var i = 0; i < _digits.Length; i++)
@@ -51,7 +51,7 @@ public sealed class PersonalNeighbours : IDigitReader
         }
     }
 
-    private static void Normalize(float[] v)
+    private static void Normalize(Span<float> v)
     {
         var length = MathF.Sqrt(DenseLayer.Dot(v, v));
         if (length <= 0f) return;
