@@ -39,7 +39,7 @@ public static class TrainingCommandLine
         var members = new Option<int>("--members") { Description = "Networks trained from their own seeds and averaged", HelpName = "N", DefaultValueFactory = _ => defaults.Members };
         members.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<int>() is < 1 or > 8) r.AddError("--members must be 1 to 8");
+            if (r.GetValueOrDefault<int>() is < 1 or > LearnedDigitReader.MaxMembers) r.AddError($"--members must be 1 to {LearnedDigitReader.MaxMembers}");
         });
         var memberFeatures = new Option<FeatureGroups[]>("--member-features")
         {
