@@ -40,10 +40,7 @@ internal static class DirectionImages
         }
         Span<float> scratch = stackalloc float[Cells];
         for (var d = 0; d < Directions; d++) Blur(planes.Slice(d * Cells, Cells), scratch);
-        var max = 0f;
-        foreach (var v in planes) max = Math.Max(max, v);
-        if (max <= 0) return;
-        for (var i = 0; i < planes.Length; i++) planes[i] /= max;
+        GridImage.ScaleToMax(planes);
     }
 
     private static void Segment(double x0, double y0, double x1, double y1, double piece, Span<float> planes)
@@ -67,21 +64,9 @@ internal static class DirectionImages
             var t = (k + 0.5) / pieces;
             var gx = Math.Clamp((x0 + dx * t + 1) * 0.5 * Last, 0, Last);
             var gy = Math.Clamp((y0 + dy * t + 1) * 0.5 * Last, 0, Last);
-            Splat(planes.Slice(low * Cells, Cells), gx, gy, weight * (1 - share));
-            Splat(planes.Slice(high * Cells, Cells), gx, gy, weight * share);
+            GridImage.Splat(planes.Slice(low * Cells, Cells), Grid, gx, gy, weight * (1 - share));
+            GridImage.Splat(planes.Slice(high * Cells, Cells), Grid, gx, gy, weight * share);
         }
-    }
-
-    private static void Splat(Span<float> cells, double gx, double gy, float weight)
-    {
-        var x0 = Math.Min((int)gx, Grid - 2);
-        var y0 = Math.Min((int)gy, Grid - 2);
-        var fx = (float)(gx - x0);
-        var fy = (float)(gy - y0);
-        cells[y0 * Grid + x0] += weight * (1 - fx) * (1 - fy);
-        cells[y0 * Grid + x0 + 1] += weight * fx * (1 - fy);
-        cells[(y0 + 1) * Grid + x0] += weight * (1 - fx) * fy;
-        cells[(y0 + 1) * Grid + x0 + 1] += weight * fx * fy;
     }
 
     /// <summary>A 1-2-1 blur across and then down, the border treated as empty.</summary>

@@ -188,18 +188,8 @@ public static class InkFeatures
             if (up[i]) continue;
             var gx = Math.Clamp((xs[i] + 1) * 0.5f * last, 0, last);
             var gy = Math.Clamp((ys[i] + 1) * 0.5f * last, 0, last);
-            var x0 = Math.Min((int)gx, Grid - 2);
-            var y0 = Math.Min((int)gy, Grid - 2);
-            var fx = gx - x0;
-            var fy = gy - y0;
-            cells[y0 * Grid + x0] += (1 - fx) * (1 - fy);
-            cells[y0 * Grid + x0 + 1] += fx * (1 - fy);
-            cells[(y0 + 1) * Grid + x0] += (1 - fx) * fy;
-            cells[(y0 + 1) * Grid + x0 + 1] += fx * fy;
+            GridImage.Splat(cells, Grid, gx, gy, 1f);
         }
-        var max = 0f;
-        foreach (var c in cells) max = Math.Max(max, c);
-        if (max <= 0) return;
-        for (var i = 0; i < cells.Length; i++) cells[i] /= max;
+        GridImage.ScaleToMax(cells);
     }
 }
