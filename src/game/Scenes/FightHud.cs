@@ -60,11 +60,10 @@ public sealed class FightHud
         layout.scaler = canvas.GetComponent<CanvasScaler>();
         // Portrait: a column as wide as the reference and as tall as the canvas (on a window taller than 9:16 the bars
         // stay at the top and the answer side at the bottom, with more arena between them). Landscape: the answer
-        // side stands on the left, the top strip and the arena share the rest.
-        var column = UIFactory.Rect("Column", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(-Width / 2, 0), new Vector2(Width / 2, 0));
-        layout.Add(column, Placement(column), RectPlacement.Centred(new Vector2(0f, 0.5f), new Vector2(LandscapeMargin + Width / 2, 0f), new Vector2(Width, AnswerHeight)));
-        var top = UIFactory.Rect("Top", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(-Width / 2, -TopHeight), new Vector2(Width / 2, 0));
-        layout.Add(top, Placement(top), new RectPlacement(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(ArenaShift - Width / 2, -TopHeight), new Vector2(ArenaShift + Width / 2, 0)));
+        // side stands on the left, the top strip and the arena share the rest. The answer side's backdrop stays through
+        // every phase and reaches past the column, down and sideways, on any window shape.
+        var column = AnswerColumn(layout, canvas.Transform);
+        var top = TopStrip(layout, canvas.Transform, TopHeight);
 
         var (playerBar, playerHealth) = HealthBar(top, "Player", "YOU", GameStyle.PlayerBlue, 16, leftAligned: true);
         var (opponentBar, opponentHealth) = HealthBar(top, "Opponent", opponentName.ToUpperInvariant(), GameStyle.OpponentRed, 284, leftAligned: false);
@@ -79,8 +78,6 @@ public sealed class FightHud
 
         var streak = GameStyle.ShadowText(GameStyle.At("Streak", top, 170, 842 - TopBottom, 200, 28), "", 22, GameStyle.Gold);
 
-        // The answer side's backdrop stays through every phase and reaches past the column, down and sideways, on any window shape.
-        AnswerSide(layout, column);
         var answer = GameStyle.Rect("Answer Panel", column, 0, 0, 1, 1);
         var plate = GameStyle.At("Equation Plate", answer, 30, 414, 480, 92);
         GameStyle.PlateImage(plate);
@@ -143,13 +140,33 @@ public sealed class FightHud
     }
 
     /// <summary>A rect's placement as it was built.</summary>
-    internal static RectPlacement Placement(RectTransform rt) => new(rt.AnchorMin, rt.AnchorMax, rt.OffsetMin, rt.OffsetMax);
+    private static RectPlacement Placement(RectTransform rt) => new(rt.AnchorMin, rt.AnchorMax, rt.OffsetMin, rt.OffsetMax);
+
+    /// <summary>
+    /// The answer side's column with its backdrop: the reference column's width and the canvas's height in portrait,
+    /// the answer side's size on the left in landscape.
+    /// </summary>
+    internal static RectTransform AnswerColumn(AspectLayout layout, Transform canvas)
+    {
+        var column = UIFactory.Rect("Column", canvas, new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(-Width / 2, 0), new Vector2(Width / 2, 0));
+        layout.Add(column, Placement(column), RectPlacement.Centred(new Vector2(0f, 0.5f), new Vector2(LandscapeMargin + Width / 2, 0f), new Vector2(Width, AnswerHeight)));
+        AnswerSide(layout, column);
+        return column;
+    }
+
+    /// <summary>A strip of the given height along the top, over the arena: centred in portrait, shifted right beside the answer side in landscape.</summary>
+    internal static RectTransform TopStrip(AspectLayout layout, Transform canvas, float height)
+    {
+        var top = UIFactory.Rect("Top", canvas, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(-Width / 2, -height), new Vector2(Width / 2, 0));
+        layout.Add(top, Placement(top), new RectPlacement(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(ArenaShift - Width / 2, -height), new Vector2(ArenaShift + Width / 2, 0)));
+        return top;
+    }
 
     /// <summary>
     /// The answer side's backdrop and its gold edge stay through every phase and reach past the window: below and
     /// beside the column in portrait, above, below and to the left of it in landscape.
     /// </summary>
-    internal static void AnswerSide(AspectLayout layout, RectTransform column)
+    private static void AnswerSide(AspectLayout layout, RectTransform column)
     {
         var backdrop = UIFactory.Rect("Answer Backdrop", column, Vector2.Zero, new Vector2(1, 0), new Vector2(-2000, -2000), new Vector2(2000, 528));
         UIFactory.Image(backdrop, new Color(0.1f, 0.11f, 0.17f)).RaycastTarget = false;

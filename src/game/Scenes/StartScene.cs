@@ -30,12 +30,9 @@ public static class StartScene
         (arena.Framing.layout, arena.Framing.canvas) = (layout, canvas);
         // The menu stands where the fight's answer side does: at the bottom in portrait, on the left in landscape,
         // with the title over the fighters.
-        var column = UIFactory.Rect("Column", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(-FightHud.Width / 2, 0), new Vector2(FightHud.Width / 2, 0));
-        layout.Add(column, FightHud.Placement(column), RectPlacement.Centred(new Vector2(0f, 0.5f), new Vector2(FightHud.LandscapeMargin + FightHud.Width / 2, 0f), new Vector2(FightHud.Width, FightHud.AnswerHeight)));
-        FightHud.AnswerSide(layout, column);
+        var column = FightHud.AnswerColumn(layout, canvas.Transform);
 
-        var top = UIFactory.Rect("Top", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(-FightHud.Width / 2, -250), new Vector2(FightHud.Width / 2, 0));
-        layout.Add(top, FightHud.Placement(top), new RectPlacement(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(FightHud.ArenaShift - FightHud.Width / 2, -250), new Vector2(FightHud.ArenaShift + FightHud.Width / 2, 0)));
+        var top = FightHud.TopStrip(layout, canvas.Transform, 250);
         var title = GameStyle.At("Title", top, 0, 108, 540, 128);
         GameStyle.ShadowText(GameStyle.Rect("Digit", title, 0, 0.5f, 1, 1), "DIGIT", 70, GameStyle.PlayerBlue);
         GameStyle.ShadowText(GameStyle.Rect("Duel", title, 0, 0, 1, 0.5f), "DUEL", 70, GameStyle.OpponentRed);
