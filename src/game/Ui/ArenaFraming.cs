@@ -40,16 +40,14 @@ public sealed class ArenaFraming : Behaviour
     private void Frame()
     {
         if (!view.IsAlive() || !shot.IsAlive() || Screen.Width <= 0 || Screen.Height <= 0) return;
-        var now = (Screen.Width, Screen.Height, layout.IsAlive() && layout.IsLandscape, canvas.IsAlive() ? canvas.ScaleFactor : 1f);
+        (int Width, int Height, bool Landscape, float PixelsPerUnit) now = (Screen.Width, Screen.Height, layout.IsAlive() && layout.IsLandscape, canvas.IsAlive() ? canvas.ScaleFactor : 1f);
         if (now == _framed) return;
         _framed = now;
-        var landscape = layout.IsAlive() && layout.IsLandscape;
         var scale = 1f;
         var height = portraitFocusHeight;
-        if (landscape)
+        if (now.Landscape)
         {
-            var pixelsPerUnit = canvas.IsAlive() ? canvas.ScaleFactor : 1f;
-            var side = Math.Clamp(answerSideWidth * pixelsPerUnit / Screen.Width, 0f, 0.8f);
+            var side = Math.Clamp(answerSideWidth * now.PixelsPerUnit / Screen.Width, 0f, 0.8f);
             view.rect = new Rect(side, 0f, 1f - side, 1f);
             var aspect = (1f - side) * Screen.Width / Screen.Height;
             scale = Math.Clamp(halfWidth / aspect / shotSize, 0.3f, 1.5f);
