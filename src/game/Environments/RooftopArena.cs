@@ -12,7 +12,7 @@ internal static class RooftopArena
         var c = ArenaKit.Centre;
         kit.Sky("Night Sky", 9f, 60f, -6f, 22f,
             new Color(0.3f, 0.2f, 0.42f), new Color(0.16f, 0.13f, 0.32f), new Color(0.07f, 0.08f, 0.22f), new Color(0.03f, 0.04f, 0.12f));
-        kit.Ball("Moon", new Color(0.98f, 0.96f, 0.86f), new Vector3(c.X + 1f, 3f, 8.8f), new Vector3(1.4f), unlit: true);
+        kit.Ball("Moon", new Color(0.98f, 0.96f, 0.86f), new Vector3(c.X + 1.1f, 3.7f, 8.8f), new Vector3(1.4f), unlit: true);
         var rng = new Lcg(17);
         for (var i = 0; i < 40; i++)
         {
@@ -59,20 +59,24 @@ internal static class RooftopArena
         kit.Pillar("Fan", new Color(0.15f, 0.15f, 0.17f), new Vector3(c.X - 5.8f, 1.2f, 3f), 0.45f, 0.05f);
         kit.Pillar("Chimney", new Color(0.45f, 0.3f, 0.26f), new Vector3(c.X - 7.4f, 0f, 3.6f), 0.3f, 2.2f);
 
-        // A neon sign on a frame above the parapet.
+        // A neon sign on a frame above the parapet, between the fighters and low enough to clear the bars, the
+        // streak and the pause button above it at every window shape.
         var sign = new SceneObject(SignName, kit.Root).Transform;
-        var sx = c.X - 1.8f;
-        kit.Box("Sign Board", new Color(0.05f, 0.05f, 0.08f), new Vector3(sx, 3.5f, 5.6f), new Vector3(3.4f, 0.9f, 0.1f), parent: sign);
+        var (sx, sy, halfWidth, halfHeight) = (c.X, 2.85f, 1.5f, 0.4f);
+        kit.Box("Sign Board", new Color(0.05f, 0.05f, 0.08f), new Vector3(sx, sy, 5.6f), new Vector3(halfWidth * 2f, halfHeight * 2f, 0.1f), parent: sign);
         var neon = new Color(1f, 0.3f, 0.75f);
-        kit.Box("Neon Top", neon, new Vector3(sx, 3.92f, 5.52f), new Vector3(3.3f, 0.06f, 0.03f), unlit: true, parent: sign);
-        kit.Box("Neon Bottom", neon, new Vector3(sx, 3.08f, 5.52f), new Vector3(3.3f, 0.06f, 0.03f), unlit: true, parent: sign);
-        kit.Box("Neon Left", neon, new Vector3(sx - 1.65f, 3.5f, 5.52f), new Vector3(0.06f, 0.86f, 0.03f), unlit: true, parent: sign);
-        kit.Box("Neon Right", neon, new Vector3(sx + 1.65f, 3.5f, 5.52f), new Vector3(0.06f, 0.86f, 0.03f), unlit: true, parent: sign);
+        var edge = halfHeight - 0.04f;
+        kit.Box("Neon Top", neon, new Vector3(sx, sy + edge, 5.52f), new Vector3(halfWidth * 2f - 0.1f, 0.06f, 0.03f), unlit: true, parent: sign);
+        kit.Box("Neon Bottom", neon, new Vector3(sx, sy - edge, 5.52f), new Vector3(halfWidth * 2f - 0.1f, 0.06f, 0.03f), unlit: true, parent: sign);
+        kit.Box("Neon Left", neon, new Vector3(sx - halfWidth + 0.05f, sy, 5.52f), new Vector3(0.06f, edge * 2f, 0.03f), unlit: true, parent: sign);
+        kit.Box("Neon Right", neon, new Vector3(sx + halfWidth - 0.05f, sy, 5.52f), new Vector3(0.06f, edge * 2f, 0.03f), unlit: true, parent: sign);
         var cyan = new Color(0.3f, 0.95f, 1f);
         for (var k = 0; k < 3; k++)
-            kit.Box("Neon Bolt", cyan, new Vector3(sx - 0.8f + k * 0.8f, 3.5f, 5.52f), new Vector3(0.08f, 0.5f, 0.03f), new Vector3(0f, 0f, 25f), unlit: true, parent: sign);
-        foreach (var dx in new[] { -1.3f, 1.3f })
-            kit.Box("Sign Leg", new Color(0.2f, 0.2f, 0.22f), new Vector3(sx + dx, 2f, 5.65f), new Vector3(0.1f, 2.1f, 0.1f), parent: sign);
+            kit.Box("Neon Bolt", cyan, new Vector3(sx - 0.75f + k * 0.75f, sy, 5.52f), new Vector3(0.08f, 0.45f, 0.03f), new Vector3(0f, 0f, 25f), unlit: true, parent: sign);
+        var legBottom = 0.95f;
+        var legTop = sy - halfHeight + 0.05f;
+        foreach (var dx in new[] { -1.1f, 1.1f })
+            kit.Box("Sign Leg", new Color(0.2f, 0.2f, 0.22f), new Vector3(sx + dx, (legBottom + legTop) / 2f, 5.65f), new Vector3(0.1f, legTop - legBottom, 0.1f), parent: sign);
 
         kit.Lights(new Vector3(-0.35f, -0.6f, 0.7f), new Color(0.62f, 0.72f, 1f), 0.95f, new Color(0.24f, 0.22f, 0.38f));
         var rim = new SceneObject("Neon Light", kit.Root).AddComponent<Light>();
