@@ -178,6 +178,26 @@ public sealed class PerformanceManager : Performance_Singleton<PerformanceManage
         if (Pressed(m_toggleActiveKeyCode, m_toggleActiveCtrl, m_toggleActiveAlt)) ToggleActive();
     }
 
+    protected override void LateUpdate() => FitToHost();
+
+    /// <summary>
+    /// Keeps the overlay over the whole rect that hosts it with its panels at pixel size, or at the host's scale where
+    /// that is smaller: a host canvas that scales with the window (the console's) neither stretches the panels nor
+    /// moves them off their corner, and a small window shrinks them, and their inset, as it shrinks the console.
+    /// </summary>
+    private void FitToHost()
+    {
+        if (SceneObject.RectTransform is not { } rect || rect.Parent is not RectTransform host) return;
+        var hostScale = host.LossyScale.X;
+        if (!(hostScale > 0f)) return;
+        var scale = Math.Min(1f, hostScale) / hostScale;
+        var half = host.Size * (1f / scale - 1f) / 2f;
+        var local = new System.Numerics.Vector3(scale, scale, 1f);
+        if (rect.LocalScale != local) rect.LocalScale = local;
+        if (rect.OffsetMin != -half) rect.OffsetMin = -half;
+        if (rect.OffsetMax != half) rect.OffsetMax = half;
+    }
+
     protected override void OnApplicationFocus(bool hasFocus)
     {
         m_focused = hasFocus;

@@ -48,4 +48,32 @@ public class PerformanceModuleTests
         c.ShowTab("Performance");
         Assert.True(c.Find<PerformanceModule>().missingNote!.ActiveInHierarchy);
     }
+
+    [Theory]
+    [InlineData(360, 640)]
+    [InlineData(540, 960)]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void Pinned_in_game_the_panels_keep_their_pixel_size_and_corner_as_the_window_changes_shrinking_only_with_a_small_console(int width, int height)
+    {
+        using var host = ConsoleHost.StartProgram(_ => PerformanceOverlayBuilder.Create(enableOnStartup: true), width, height);
+        host.Step(2);
+        AssertCornered(width, height);
+        host.SetScreenSize(height, width); // turned: a live resize, whatever shape the canvas had when it took the overlay
+        host.Step(2);
+        AssertCornered(height, width);
+    }
+
+    private static void AssertCornered(int width, int height)
+    {
+        var overlay = Object.FindFirstOfType<PerformanceManager>(true)!;
+        Assert.Same(Object.FindFirstOfType<PerformanceModule>(true)!.inGameRoot, overlay.Transform.Parent);
+        var scale = MathF.Min(1f, Object.FindFirstOfType<KelvoConsole>(true)!.Transform.LossyScale.X);
+        var fps = RectTransformMath.ScreenBounds(overlay.Transform.Find("FPS")!.SceneObject.RectTransform!);
+        var at = $"at {width}x{height}: {fps}";
+        Assert.True(MathF.Abs(fps.Width - PerformanceOverlayBuilder.PanelWidth * scale) < 0.5f, at);
+        Assert.True(MathF.Abs(fps.XMax - (width - PerformanceOverlayBuilder.Margin * scale)) < 0.5f, at);
+        Assert.True(MathF.Abs(fps.YMax - (height - PerformanceOverlayBuilder.TopInset * scale)) < 0.5f, at);
+    }
 }
