@@ -48,6 +48,11 @@ public class MathEquationSystem : Singleton<MathEquationSystem>
     [NonSerializedState] public RecognitionResult? finalResult;
     [NonSerializedState] public float timeLeftAnswer;
     [NonSerializedState] public float timeToAnswer;
+    /// <summary>
+    /// Game seconds from the equation's appearance to now or to its verdict: the answer clock's time and the time it
+    /// stood still while strokes were drawn. A paused game or an open console adds nothing.
+    /// </summary>
+    [NonSerializedState] public float answerSeconds;
     [NonSerializedState] public Routine? answerC;
     [NonSerializedState] public string answerText = " = ?";
     [NonSerializedState] public bool isDrawing;
@@ -129,6 +134,7 @@ public class MathEquationSystem : Singleton<MathEquationSystem>
             Tween.Scale(t, 1f, LabelTweenDuration);
         }
         timeToAnswer = timeLeftAnswer = baseDelayToAsnwer + (currentEquation?.supplDelay ?? 0f);
+        answerSeconds = 0f;
         answerC = StartRoutine(AnsweringRoutine());
     }
 
@@ -200,6 +206,7 @@ public class MathEquationSystem : Singleton<MathEquationSystem>
                 ResultEvent();
                 yield break;
             }
+            if (!KelvoConsole.IsConsoleOpen) answerSeconds += Time.DeltaTime;
             if (!IsClockHeld)
             {
                 timeLeftAnswer -= Time.DeltaTime;

@@ -39,7 +39,7 @@ public class FightScoreKeeper : Behaviour
     {
         var answerTime = loop.IsAlive() ? loop.timeToAnswer : 0f;
         var left = loop.IsAlive() ? MathF.Max(0f, loop.timeLeftAnswer) : 0f;
-        _stats.AddRight(answerTime - left, answerTime);
+        _stats.AddRight(answerTime - left, answerTime, loop.IsAlive() ? loop.answerSeconds : 0f);
         ShowStreak();
     }
 

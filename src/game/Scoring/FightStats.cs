@@ -17,22 +17,29 @@ public sealed class FightStats
     public int BestStreak { get; private set; }
     public int Score { get; private set; }
 
-    /// <summary>Answer-clock seconds of the fastest right answer; null before the first.</summary>
+    /// <summary>Seconds from the equation's appearance to the quickest right answer; null before the first.</summary>
     public float? FastestSeconds { get; private set; }
 
-    /// <summary>Counts a right answer given with <paramref name="secondsUsed"/> of <paramref name="answerTime"/> seconds gone; returns the points it scored.</summary>
-    public int AddRight(float secondsUsed, float answerTime)
+    /// <summary>
+    /// Counts a right answer given with <paramref name="secondsUsed"/> of the answer clock's <paramref name="answerTime"/>
+    /// seconds gone, <paramref name="secondsTaken"/> after its equation appeared; returns the points it scored. The clock
+    /// stands still while strokes are drawn, so it scores the thinking; the fastest answer is the whole time taken.
+    /// </summary>
+    public int AddRight(float secondsUsed, float answerTime, float secondsTaken)
     {
-        secondsUsed = float.IsFinite(secondsUsed) ? MathF.Max(0f, secondsUsed) : 0f;
+        secondsUsed = Seconds(secondsUsed);
+        secondsTaken = Seconds(secondsTaken);
         var left = answerTime > 0f ? Math.Clamp(1f - secondsUsed / answerTime, 0f, 1f) : 0f;
         var points = PointsPerRight + (int)MathF.Round(MaxSpeedBonus * left) + Math.Min(MaxStreakBonus, StreakStep * Streak);
         Right++;
         Streak++;
         BestStreak = Math.Max(BestStreak, Streak);
-        if (FastestSeconds is not { } fastest || secondsUsed < fastest) FastestSeconds = secondsUsed;
+        if (FastestSeconds is not { } fastest || secondsTaken < fastest) FastestSeconds = secondsTaken;
         Score += points;
         return points;
     }
+
+    private static float Seconds(float s) => float.IsFinite(s) ? MathF.Max(0f, s) : 0f;
 
     public void AddWrong()
     {

@@ -10,10 +10,19 @@ public sealed class FightRewardTests
     {
         using var fight = new HeadlessFight();
         var streaks = new List<string>();
+        // Game seconds each equation stood before its verdict, timed here frame by frame.
+        var (answering, timed) = (0f, new List<float>());
 
         var bot = fight.Play(AutoplayMode.Right, seed: 6, afterFrame: () =>
         {
             if (Object.FindFirstOfType<FightScoreKeeper>()?.streakLabel is { } label && label.Text is { Length: > 0 } text && !streaks.Contains(text)) streaks.Add(text);
+            if (Object.FindFirstOfType<MathEquationSystem>() is not { } loop) return;
+            if (loop.IsAnswering) answering += Time.DeltaTime;
+            else if (answering > 0f)
+            {
+                timed.Add(answering);
+                answering = 0f;
+            }
         });
 
         Assert.Equal(FightOutcome.Win, bot.Outcome);
@@ -21,7 +30,13 @@ public sealed class FightRewardTests
         var right = keeper.Stats.Right;
         Assert.Equal(Enumerable.Range(2, right - 1).Select(n => $"STREAK {n}"), streaks);
         Assert.Equal("★★★", keeper.winStars!.Text);
-        Assert.StartsWith($"RIGHT {right}   WRONG 0\nBEST STREAK {right}   FASTEST ", keeper.winStats!.Text);
+        // The bot draws as soon as the pad shows, so the answer clock barely runs: the fastest answer is the time
+        // from the equation's appearance to the accepted answer, drawing included.
+        Assert.Equal(right, timed.Count);
+        Assert.InRange(keeper.Stats.FastestSeconds!.Value, timed.Min() - 0.05f, timed.Min() + 0.05f);
+        Assert.True(timed.Min() > 0.3f, $"the quickest answer took {timed.Min()} s");
+        var fastest = keeper.Stats.FastestSeconds.Value.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
+        Assert.StartsWith($"RIGHT {right}   WRONG 0\nBEST STREAK {right}   FASTEST {fastest} s\n", keeper.winStats!.Text);
         Assert.EndsWith($"SCORE {keeper.Stats.Score}   NEW BEST!", keeper.winStats.Text);
         Assert.Equal(keeper.Stats.Score, Prefs.GetInt("BestScore_1"));
         Assert.Equal(3, Prefs.GetInt("BestStars_1"));
