@@ -65,7 +65,8 @@ public static class EvalCommandLine
             if (pool is null && k != 0) r.AddError("--cross-validate needs --choose POOL (the templates are chosen per fold)");
             if (pool is not null && (onlyTemplates || k == 0) && (r.GetValue(personal) > 0 || r.GetValue(pairs)))
                 r.AddError("choosing templates is a measurement of its own: give --choose without --personal and --pairs, except with --cross-validate for the fight's reading");
-            if (r.GetValue(personal) > 0 && r.GetValue(pairs)) r.AddError("--personal and --pairs are separate measurements: give one of them");
+            if (r.GetValue(personal) > 0 && r.GetValue(pairs) && onlyTemplates)
+                r.AddError("--personal and --pairs are separate measurements of the recognizer: give one of them with --templates-only");
             // --out is emptied before the chosen files are copied in: it must not be, or hold, the pool itself.
             if (pool is not null && outDir is not null && Overlap(pool, outDir)) r.AddError($"--out '{outDir}' must be a folder apart from the pool '{pool}'");
         });

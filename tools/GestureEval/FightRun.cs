@@ -13,8 +13,12 @@ public static class FightRun
 {
     public static int Run(EvalOptions o, List<Sample> samples, List<GesturePattern> shipped, Dictionary<string, string[]> sources)
     {
-        var read = o.Pairs ? PairEvaluation.Compose(samples, o.Seed) : samples;
-        if (o.Pairs) Console.WriteLine($"two-digit drawings: {PairEvaluation.PerWriter} per writer (seed {o.Seed}), {read.Count} in all");
+        // With taught samples, the two-digit drawings are made of the writers' other samples.
+        var taught = o.Personal > 0 ? PersonalEvaluation.Taught(samples, o.Personal) : [];
+        var read = o.Pairs ? PairEvaluation.Compose(samples.Where((_, i) => !taught.Contains(i)).ToList(), o.Seed) : samples;
+        if (o.Pairs)
+            Console.WriteLine($"two-digit drawings: {PairEvaluation.PerWriter} per writer (seed {o.Seed}), {read.Count} in all" +
+                (o.Personal > 0 ? ", of the samples not taught" : ""));
         var indexes = Enumerable.Range(0, read.Count).Where(i => read[i].Label is >= 0 and <= 99).ToList();
         FightTally total;
         if (o.Folds > 0)
@@ -30,7 +34,7 @@ public static class FightRun
                 var tuned = TuneRule(o, samples, train, heldOut, chooser, sources);
                 var templates = ChooseTemplates(chooser, train, heldOut, o, sources);
                 var learned = LearnedReaders.Train(samples, train, o.Seed);
-                var tally = Measure(o, read, folds[f], templates, learned, tuned);
+                var tally = Measure(o, samples, read, folds[f], templates, learned, tuned);
                 Console.WriteLine($"  fold {f + 1}: {heldOut.Count} writers, {folds[f].Count} drawings, {templates.Count} templates, learned reader retrained, {RuleTuning.Describe(tuned)}: " +
                     $"{Evaluation.Percent(tally.Correct, tally.Samples):0.0}% correct, {Evaluation.Percent(tally.Wrong, tally.Samples):0.0}% wrong");
                 total.Add(tally);
@@ -40,22 +44,26 @@ public static class FightRun
         {
             var learned = LearnedReaders.Shipped();
             Console.WriteLine($"the fight's reading: {shipped.Count} templates, {(learned is null ? "no learned reader" : "the shipped learned reader")}");
-            total = Measure(o, read, indexes, shipped, learned, new FightReaderOptions());
+            total = Measure(o, samples, read, indexes, shipped, learned, new FightReaderOptions());
         }
         FightReport.Print(total, o.ListWrong, o.ListRejected, read);
         return 0;
     }
 
-    private static FightTally Measure(EvalOptions o, List<Sample> read, List<int> indexes, List<GesturePattern> templates, LearnedReaders.Learned? learned,
-        FightReaderOptions options)
+    /// <summary>Reads <paramref name="indexes"/> of <paramref name="read"/>; with --personal, each writer taught from their own <paramref name="samples"/>.</summary>
+    private static FightTally Measure(EvalOptions o, List<Sample> samples, List<Sample> read, List<int> indexes, List<GesturePattern> templates,
+        LearnedReaders.Learned? learned, FightReaderOptions options)
     {
         if (o.Personal <= 0)
         {
             var reader = new FightReader(templates, [], learned?.Reader, options: options);
             return FightEvaluation.Run(read, indexes, _ => reader);
         }
-        var (readers, taught) = PersonalEvaluation.FightReaders(read, indexes, templates, learned, o.Personal, options);
-        return FightEvaluation.Run(read, indexes.Where(i => !taught.Contains(i)).ToList(), i => readers[read[i].Writer]);
+        var writers = indexes.Select(i => read[i].Writer).ToHashSet(StringComparer.Ordinal);
+        var teach = Enumerable.Range(0, samples.Count).Where(i => writers.Contains(samples[i].Writer)).ToList();
+        var (readers, taught) = PersonalEvaluation.FightReaders(samples, teach, templates, learned, o.Personal, options);
+        var untaught = o.Pairs ? indexes : indexes.Where(i => !taught.Contains(i)).ToList();
+        return FightEvaluation.Run(read, untaught, i => readers[read[i].Writer]);
     }
 
     /// <summary>

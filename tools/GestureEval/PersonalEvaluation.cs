@@ -42,6 +42,11 @@ public static class PersonalEvaluation
         }
     }
 
+    /// <summary>The samples taught: each writer's first <paramref name="k"/> of every digit, as <see cref="FightReaders"/> teaches them.</summary>
+    public static HashSet<int> Taught(IReadOnlyList<Sample> samples, int k) =>
+        Enumerable.Range(0, samples.Count).Where(i => samples[i].Label is >= 0 and <= 9)
+            .GroupBy(i => (samples[i].Writer, samples[i].Label)).SelectMany(g => g.Take(k)).ToHashSet();
+
     /// <summary>
     /// The fight's reader of every writer of <paramref name="indexes"/>, with their first <paramref name="k"/> samples of
     /// every digit taught as the teaching screen saves them; and which samples were taught.
