@@ -32,36 +32,48 @@ public sealed class DisplayProbeTests
     [XvfbFact]
     public void A_display_nobody_serves_is_reported_closed() => Assert.False(X11Display.CanOpen(":64999"));
 
+    [XvfbFact]
+    public void A_test_server_stops_when_its_watchers_input_closes_as_on_a_crash()
+    {
+        // A test process that dies, however it dies, closes the watcher's input: the server must not outlive it.
+        var (watcher, name) = DisplayServer.StartWatched(DisplayServer.FindOnPath("Xvfb")!, "-screen", "0", "64x64x24", "-nolisten", "tcp");
+        using (watcher)
+        {
+            Assert.True(Opens(name), "the server runs while its watcher's input is open");
+            watcher.StandardInput.Close();
+            Assert.True(watcher.WaitForExit(10_000), "the watcher ends once its input closes");
+            Assert.False(Opens(name), "the server is gone with it");
+        }
+    }
+
+    private static bool Opens(string name)
+    {
+        var display = XOpenDisplay(name);
+        if (display == 0) return false;
+        XCloseDisplay(display);
+        return true;
+    }
+
     /// <summary>An Xvfb of its own with the server's default reset, stopped on dispose.</summary>
     private sealed class ResettingXvfb : IDisposable
     {
-        private readonly Process _process;
+        private readonly Process _watcher;
 
-        private ResettingXvfb(Process process, string name) => (_process, Name) = (process, name);
+        private ResettingXvfb(Process watcher, string name) => (_watcher, Name) = (watcher, name);
 
         public string Name { get; }
 
         public static ResettingXvfb Start()
         {
-            var start = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "64x64x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
-            var process = Process.Start(start) ?? throw new InvalidOperationException("could not start Xvfb");
-            process.ErrorDataReceived += (_, _) => { };
-            process.BeginErrorReadLine();
-            var line = process.StandardOutput.ReadLine();
-            if (string.IsNullOrWhiteSpace(line))
-            {
-                process.Kill();
-                throw new InvalidOperationException("Xvfb started but reported no display number");
-            }
-            return new ResettingXvfb(process, ":" + line.Trim());
+            var (watcher, name) = DisplayServer.StartWatched(DisplayServer.FindOnPath("Xvfb")!, "-screen", "0", "64x64x24", "-nolisten", "tcp");
+            return new ResettingXvfb(watcher, name);
         }
 
         public void Dispose()
         {
-            if (!_process.HasExited) _process.Kill();
-            _process.WaitForExit();
-            _process.Dispose();
+            _watcher.StandardInput.Close();
+            if (!_watcher.WaitForExit(10_000)) _watcher.Kill(entireProcessTree: true);
+            _watcher.Dispose();
         }
     }
 

@@ -39,21 +39,9 @@ public static class DisplayServer
             var current = Environment.GetEnvironmentVariable("DISPLAY");
             if (!string.IsNullOrEmpty(current) || !OperatingSystem.IsLinux()) return _display = current ?? "";
             var xvfb = FindOnPath("Xvfb") ?? throw new InvalidOperationException(Unavailable);
-            var start = new ProcessStartInfo(xvfb)
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
             // Without -noreset the server resets whenever its last client leaves (an xdotool run, a program that
             // exits) and refuses the connections made meanwhile, such as the next window's.
-            foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{XvfbWidth}x{XvfbHeight}x24", "-nolisten", "tcp", "-noreset" }) start.ArgumentList.Add(a);
-            _xvfb = Process.Start(start) ?? throw new InvalidOperationException("could not start Xvfb");
-            _xvfb.ErrorDataReceived += (_, _) => { };
-            _xvfb.BeginErrorReadLine();
-            var line = _xvfb.StandardOutput.ReadLine();
-            if (string.IsNullOrWhiteSpace(line)) throw new InvalidOperationException("Xvfb started but reported no display number");
-            _display = ":" + line.Trim();
+            (_xvfb, _display) = StartWatched(xvfb, "-screen", "0", $"{XvfbWidth}x{XvfbHeight}x24", "-nolisten", "tcp", "-noreset");
             AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
             // GLFW reads the process environment through libc, which Environment.SetEnvironmentVariable does not reach.
             SetNativeEnvironment("DISPLAY", _display);
@@ -61,6 +49,41 @@ public static class DisplayServer
             return _display;
         }
     }
+
+    /// <summary>
+    /// Starts an Xvfb (<paramref name="arguments"/> besides its display number) under a small shell that stops it as
+    /// soon as the shell's standard input closes: when this process ends in any way, a crash included (the kernel
+    /// closes the pipe), and not only on a clean exit, which left a crashed test run's server running. Returns the
+    /// shell and the display's name; closing the shell's standard input stops the server.
+    /// </summary>
+    public static (Process watcher, string display) StartWatched(string xvfb, params string[] arguments)
+    {
+        var start = new ProcessStartInfo("/bin/sh")
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add("-c");
+        start.ArgumentList.Add(WatchScript);
+        start.ArgumentList.Add("xvfb-watch");
+        start.ArgumentList.Add(xvfb);
+        foreach (var a in arguments) start.ArgumentList.Add(a);
+        var watcher = Process.Start(start) ?? throw new InvalidOperationException("could not start Xvfb");
+        watcher.ErrorDataReceived += (_, _) => { };
+        watcher.BeginErrorReadLine();
+        var line = watcher.StandardOutput.ReadLine();
+        if (string.IsNullOrWhiteSpace(line))
+        {
+            watcher.Kill(entireProcessTree: true);
+            throw new InvalidOperationException("Xvfb started but reported no display number");
+        }
+        return (watcher, ":" + line.Trim());
+    }
+
+    /// <summary>Runs the server in the background, waits for the end of standard input, then stops the server.</summary>
+    private const string WatchScript = "x=\"$1\"; shift; \"$x\" -displayfd 1 \"$@\" </dev/null & p=$!; read -r _; kill \"$p\" 2>/dev/null; wait \"$p\"";
 
     public static string? FindOnPath(string program)
     {
@@ -76,7 +99,9 @@ public static class DisplayServer
     {
         try
         {
-            if (_xvfb is { HasExited: false }) _xvfb.Kill();
+            if (_xvfb is not { HasExited: false } watcher) return;
+            watcher.StandardInput.Close();
+            if (!watcher.WaitForExit(2000)) watcher.Kill(entireProcessTree: true);
         }
         catch (InvalidOperationException)
         {
