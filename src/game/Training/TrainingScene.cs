@@ -73,18 +73,20 @@ public static class TrainingScene
 
         var title = UIFactory.Rect("Title", root, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(-120f, -120f), new Vector2(120f, -60f));
         UIFactory.Label(title, "<b>TRAINING</b>", 40, Loom.UI.TextAnchor.MiddleCenter, Color.White);
-        var hint = UIFactory.Rect("Hint", root, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(-220f, -206f), new Vector2(220f, -172f));
-        UIFactory.Label(hint, "Drag anywhere to move", 22, Loom.UI.TextAnchor.MiddleCenter, new Color(1f, 1f, 1f, 0.8f));
+        // On a plate at the bottom, over the floor: near the top it lay over the fighter's head on wide windows.
+        var hint = UIFactory.Rect("Hint", root, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(-160f, 24f), new Vector2(160f, 66f));
+        GameStyle.PlateImage(hint);
+        UIFactory.Label(UIFactory.Stretch("Text", hint), "Drag anywhere to move", 22, Loom.UI.TextAnchor.MiddleCenter, new Color(1f, 1f, 1f, 0.9f));
 
         // The detector covers the lower part of the screen; the stick appears where the finger lands.
         var area = new SceneObject("Joystick Area", root, rect: true);
         area.SetActive(false);
         var areaRect = area.RectTransform!;
         areaRect.AnchorMin = new Vector2(0f, 0f);
-        // Up to under the title, the back button and the hint on every window shape (a wide window's canvas is short).
+        // From above the hint up to under the title and the back button on every window shape (a wide window's canvas is short).
         areaRect.AnchorMax = new Vector2(1f, 1f);
-        areaRect.OffsetMin = new Vector2(0f, 40f);
-        areaRect.OffsetMax = new Vector2(0f, -214f);
+        areaRect.OffsetMin = new Vector2(0f, 74f);
+        areaRect.OffsetMax = new Vector2(0f, -200f);
         UIFactory.Image(areaRect, new Color(1f, 1f, 1f, 0f));
         var detector = area.AddComponent<TwoAxisGestureDetection>();
         detector.joystickData = joystick;
