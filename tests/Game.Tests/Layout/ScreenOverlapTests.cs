@@ -51,6 +51,31 @@ public sealed class ScreenOverlapTests
             else Assert.True(centre.Y < h / 2f, $"{w}x{h}: the pad's centre {centre} is not in the lower half");
         }
     }
+
+    [Theory]
+    [InlineData(360, 640)]
+    [InlineData(540, 960)]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_teach_screen_puts_its_pad_beside_its_controls_on_a_wide_window_and_above_them_on_a_tall_one(int width, int height)
+    {
+        using var game = new FightDriver(GameSceneIndex.Start);
+        game.Host.SetScreenSize(width, height);
+        ScreenPlayer.Show(game, "teach");
+        var pad = RectTransformMath.ScreenBounds(FightDriver.Find<RectTransform>("Drawing Frame"));
+        var controls = new[] { "Digit 0 Button", "Digit 9 Button", "Save Button", "Back Button", "Prompt" }
+            .Select(name => RectTransformMath.ScreenBounds(FightDriver.Find<RectTransform>(name))).ToList();
+        var wide = AspectLayout.IsLandscapeWindow(Object.FindFirstOfType<AspectLayout>()!.landscapeFrom);
+        Assert.Equal(width >= height * 1.2f, wide);
+        foreach (var c in controls)
+        {
+            if (wide) Assert.True(pad.XMax < c.XMin, $"{width}x{height}: the pad {pad} is not left of {c}");
+            else Assert.True(pad.YMin > c.YMax || pad.YMax < c.YMin, $"{width}x{height}: the pad {pad} is beside {c}");
+        }
+        // The whole screen uses the window: the pad and its controls together span most of its width when it is wide.
+        if (wide) Assert.True(controls.Max(c => c.XMax) - pad.XMin > width * 0.75f, $"{width}x{height}: the screen is a narrow strip");
+    }
 }
 
 /// <summary>Brings a game screen up on the headless host as a player would reach it.</summary>
