@@ -35,6 +35,8 @@ public static class FightScene
         var effects = new FighterEffects(Effects.BuildHitFX(), DamageNumber(), Effects.BuildPouf());
         var player = BuildPlayer(content, arena, hud, effects, level.PlayerHealth);
         var opponentTemplate = BuildOpponentTemplate(content, arena, hud, effects, opponentProfile, level.OpponentHealth);
+        // The opponent is made when the fight starts: its full bar carries its number through the level card already.
+        hud.OpponentHealth.Text = level.OpponentHealth.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var preview = BuildOpponentPreview(opponentProfile);
 
         var loop = BuildAnswerLoop(level, hud);

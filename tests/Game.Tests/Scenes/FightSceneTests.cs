@@ -20,6 +20,19 @@ public sealed class FightSceneTests : IDisposable
         Assert.Empty(SceneWiring.ProblemsInLoadedScenes());
     }
 
+    [Fact]
+    public void Both_bars_show_their_fighters_health_from_the_level_card_on_and_keep_it_when_the_fight_starts()
+    {
+        var level = AssetDatabase.Load<FightLevels>(FightLevels.Path).Plan(0);
+        var shown = () => (FightDriver.Find<Loom.UI.Label>("Player Health Bar/Health").Text, FightDriver.Find<Loom.UI.Label>("Opponent Health Bar/Health").Text);
+        var expected = (level.PlayerHealth.ToString(System.Globalization.CultureInfo.InvariantCulture), level.OpponentHealth.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        _game.Host.RunSeconds(1f);
+        Assert.Equal("Level", _game.Phase);
+        Assert.Equal(expected, shown());
+        Assert.True(_game.WaitForQuestion());
+        Assert.Equal(expected, shown());
+    }
+
     private void WinByDrawing()
     {
         for (var answers = 0; answers < 20 && _game.Phase != "Win"; answers++)
