@@ -137,7 +137,9 @@ public class TeachSession : Behaviour
         Clear();
         var removed = Store.Remove(Digit);
         IsDone = IsRedoing = false;
-        Show(string.Create(CultureInfo.InvariantCulture, $"Removed {removed} drawing{(removed == 1 ? "" : "s")} of {Digit}"));
+        Show(removed == 0
+            ? string.Create(CultureInfo.InvariantCulture, $"No drawings of {Digit} to remove")
+            : string.Create(CultureInfo.InvariantCulture, $"Removed {removed} drawing{(removed == 1 ? "" : "s")} of {Digit}"));
         Reload();
     }
 
@@ -148,7 +150,7 @@ public class TeachSession : Behaviour
         var removed = Store.Remove();
         Digit = 0;
         IsDone = IsRedoing = false;
-        Show(string.Create(CultureInfo.InvariantCulture, $"Forgot {removed} drawing{(removed == 1 ? "" : "s")}"));
+        Show(removed == 0 ? "No drawings to forget" : string.Create(CultureInfo.InvariantCulture, $"Forgot {removed} drawing{(removed == 1 ? "" : "s")}"));
         Reload();
     }
 

@@ -75,11 +75,16 @@ public sealed class TeachSceneTests : IDisposable
         Session.Previous();
         Session.Redo();
         Assert.Equal(0, store.Count(0));
+        Assert.Equal("Removed 2 drawings of 0", Session.feedbackLabel.Text);
+        Session.Redo();
+        Assert.Equal("No drawings of 0 to remove", Session.feedbackLabel.Text);
         DrawZigzag();
         Session.Save();
         Session.ForgetAll();
         Assert.Empty(store.Load());
         Assert.Equal("Forgot 1 drawing", Session.feedbackLabel.Text);
+        Session.ForgetAll();
+        Assert.Equal("No drawings to forget", Session.feedbackLabel.Text);
     }
 
     [Fact]
