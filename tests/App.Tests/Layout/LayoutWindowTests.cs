@@ -115,9 +115,12 @@ public sealed class LayoutWindowTests(DesktopFixture fixture) : IDisposable
                 break;
             case "fight":
                 Assert.True(Run(host, Asked, 600));
+                // The equation pops in: shot once it stands at full size.
+                RunSeconds(host, MathEquationSystem.LabelTweenDuration + 0.1f);
                 break;
             case "pause":
                 Assert.True(Run(host, Asked, 600));
+                RunSeconds(host, MathEquationSystem.LabelTweenDuration + 0.1f);
                 Press("Pause Button");
                 break;
             case "win" or "fail":
