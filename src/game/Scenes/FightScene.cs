@@ -102,7 +102,7 @@ public static class FightScene
         inGame.onEnterState.AddPersistent(preview, nameof(SceneObject.SetActive), false);
         inGame.onEnterState.AddPersistent(fight, nameof(FightManager.OnInGameEnter));
         inGame.onEnterState.AddPersistent(player, nameof(Player.OnInGameEnter));
-        inGame.onEnterState.AddPersistent(hud.AnswerPanel, nameof(SceneObject.SetActive), true);
+        inGame.onEnterState.AddPersistent(hud.DrawingArea, nameof(SceneObject.SetActive), true);
         inGame.onEnterState.AddPersistent(loop, nameof(MathEquationSystem.NewEquationGeneration));
         inGame.onExitState.AddPersistent(loop, nameof(Behaviour.StopAllRoutines));
         inGame.onExitState.AddPersistent(hud.AnswerPanel, nameof(SceneObject.SetActive), false);
@@ -124,7 +124,10 @@ public static class FightScene
         fail.onEnterState.AddPersistent(hud.FailScreen.Root, nameof(SceneObject.SetActive), true);
         fail.onEnterState.AddPersistent(sounds.Music, nameof(FightMusic.Fail));
 
-        hud.AnswerPanel.SetActive(false);
+        // Through the level card the answer side waits with its pad at rest ("GET READY") instead of standing empty;
+        // the first equation pops in when the fight starts.
+        hud.DrawingArea.SetActive(false);
+        hud.EquationLabel.Transform.LocalScale = System.Numerics.Vector3.Zero;
         phases.SetActive(true);
         phases.AddComponent<StateMachineManager>().description = content.Phases;
     }

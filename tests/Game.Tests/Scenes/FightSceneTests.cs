@@ -33,6 +33,22 @@ public sealed class FightSceneTests : IDisposable
         Assert.Equal(expected, shown());
     }
 
+    [Fact]
+    public void Through_the_level_card_the_answer_side_waits_at_rest_and_the_first_equation_pops_in_when_the_fight_starts()
+    {
+        _game.Host.RunSeconds(1f);
+        Assert.Equal("Level", _game.Phase);
+        var equation = FightDriver.Find<Loom.UI.Label>("Equation Plate/Equation/Text");
+        Assert.True(FightDriver.Find<Loom.UI.Label>("Pad Rest/Caption").SceneObject.ActiveInHierarchy);
+        Assert.False(FightDriver.Find<Loom.UI.Button>("Erase").SceneObject.ActiveInHierarchy);
+        Assert.Equal(System.Numerics.Vector3.Zero, equation.Transform.LocalScale);
+
+        Assert.True(_game.WaitForQuestion());
+        _game.Host.RunSeconds(MathEquationSystem.LabelTweenDuration + 0.1f);
+        Assert.Equal(System.Numerics.Vector3.One, equation.Transform.LocalScale);
+        Assert.EndsWith(" = ?", equation.Text);
+    }
+
     private void WinByDrawing()
     {
         for (var answers = 0; answers < 20 && _game.Phase != "Win"; answers++)
