@@ -72,7 +72,8 @@ public static class TrainingScene
         var root = canvas.RectTransform;
 
         var title = UIFactory.Rect("Title", root, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(-120f, -120f), new Vector2(120f, -60f));
-        UIFactory.Label(title, "<b>TRAINING</b>", 40, Loom.UI.TextAnchor.MiddleCenter, Color.White);
+        // With a drop shadow: it stands over the dojo's bright paper windows on wide screens.
+        GameStyle.ShadowText(title, "TRAINING", 40, Color.White);
         // On a plate at the bottom, over the floor: near the top it lay over the fighter's head on wide windows.
         var hint = UIFactory.Rect("Hint", root, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(-160f, 24f), new Vector2(160f, 66f));
         GameStyle.PlateImage(hint);
