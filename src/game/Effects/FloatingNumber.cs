@@ -13,7 +13,7 @@ public sealed class FloatingNumber : PoolableComponent
     public WorldText? label;
     public WorldText? shadow;
     public float lifetime = 0.9f;
-    public float rise = 1.4f;
+    public float rise = 0.7f;
     /// <summary>Fraction of the lifetime at the end over which the number fades out.</summary>
     public float fadeFraction = 0.4f;
 

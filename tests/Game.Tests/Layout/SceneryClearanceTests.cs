@@ -40,6 +40,32 @@ public sealed class SceneryClearanceTests
         Assert.True(under.Count == 0, $"at {width}x{height} the fighter {fighter} lies under:\n" + string.Join("\n", under));
     }
 
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void Damage_numbers_stay_below_the_top_strip_while_they_are_legible(int width, int height)
+    {
+        using var game = new FightDriver();
+        game.Host.SetScreenSize(width, height);
+        var faults = new List<string>();
+        for (var answers = 0; answers < 20 && game.Phase != "Win"; answers++)
+        {
+            Assert.True(game.WaitForQuestion(), $"no question after {answers} answers");
+            game.DrawRightAnswer();
+            for (var frame = 0; frame < 200; frame++)
+            {
+                game.Host.Step();
+                foreach (var number in Object.FindAllOfType<FloatingNumber>())
+                {
+                    if (!number.SceneObject.ActiveInHierarchy || number.label is not { } label || label.color.A < 0.5f) continue;
+                    var shown = OnScreen([label]);
+                    foreach (var item in Under(shown).Where(path => path.Contains("/Top/", StringComparison.Ordinal)))
+                        faults.Add($"'{label.Text}' {shown} under {item}");
+                }
+            }
+        }
+        Assert.True(faults.Count == 0, $"at {width}x{height}:\n" + string.Join("\n", faults.Distinct().Take(8)));
+    }
+
     /// <summary>Shows one arena of the fight's environment manager and hides the others.</summary>
     private static SceneObject ShowArena(string name)
     {
@@ -62,7 +88,7 @@ public sealed class SceneryClearanceTests
     }
 
     /// <summary>The screen rectangle the main camera shows the renderers' world bounds in.</summary>
-    private static Rect OnScreen(IEnumerable<MeshRenderer> renderers)
+    private static Rect OnScreen(IEnumerable<Renderer> renderers)
     {
         var camera = Camera.Main!;
         var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
