@@ -18,6 +18,18 @@ public sealed record FightReaderOptions
     /// <summary>In between, when both layouts read, one must be this much surer of its least sure digit to be taken.</summary>
     public float CloseCall { get; init; } = 0.03f;
 
+    /// <summary>
+    /// Ink whose parts may be two digits (a gap above <see cref="JoinBelow"/>) is read as one digit only when the
+    /// learned reader holds it one digit with at least this probability.
+    /// </summary>
+    public float OneDigitAtLeast { get; init; } = 0.5f;
+
+    /// <summary>
+    /// The player's own samples may read all the ink as one digit even over two digits clearly apart (a 4 whose stem
+    /// stands apart, taught so) when the learned reader holds it one digit with at least this probability.
+    /// </summary>
+    public float PersonalOverSplit { get; init; } = 0.9f;
+
     public CombinationRule Rule { get; init; } = new();
 
     /// <summary>
@@ -118,17 +130,24 @@ public sealed class FightReader
         }
         var single = Build([one], expected, options.Rule);
         if (analysis.Left is not { } left || analysis.Right is not { } right) return single;
-        if (analysis.Layout.Gap >= options.SplitAbove) return Build([left, right], expected, options.TwoDigitRule);
+        var oneDigit = one.Evidence.OneDigit;
+        if (analysis.Layout.Gap >= options.SplitAbove)
+        {
+            var apart = Build([left, right], expected, options.TwoDigitRule);
+            var ownDigit = single.Number is not null && single.Digits[0].Verdict.Source == ReadingSource.Personal;
+            return ownDigit && !apart.Accepted && oneDigit >= options.PersonalOverSplit ? single : apart;
+        }
         var pair = Build([left, right], expected, options.Rule);
+        if (oneDigit < options.OneDigitAtLeast) return pair;
         // Too close to tell by position: an accepted answer decides, then the layout that reads fully; when both
-        // read, the one whose least sure digit is clearly surer. Otherwise the grouping is too close to call and
-        // nothing is read.
+        // read, the one whose least sure digit is clearly surer (all the ink no surer than the learned reader holds
+        // it one digit). Otherwise the grouping is too close to call and nothing is read.
         if (single.Accepted != pair.Accepted) return single.Accepted ? single : pair;
         var singleRead = single.Number is not null;
         var pairRead = pair.Number is not null;
         if (singleRead != pairRead) return singleRead ? single : pair;
         if (!singleRead) return single;
-        var surer = Sureness(single, [one]) - Sureness(pair, [left, right]);
+        var surer = MathF.Min(Sureness(single, [one]), oneDigit) - Sureness(pair, [left, right]);
         if (surer >= options.CloseCall) return single;
         if (surer <= -options.CloseCall) return pair;
         return NumberReading.Nothing(mayChange: true);
@@ -196,7 +215,7 @@ public sealed class FightReader
         _templates.Read(lines, e.Templates, e.Personal);
         if (_learned is not null)
         {
-            _learned.Read(lines, e.Learned);
+            e.OneDigit = _learned.ReadOneDigit(lines, e.Learned);
             e.HasLearned = true;
         }
         _neighbours?.Read(lines, e.Neighbours);

@@ -10,4 +10,14 @@ public interface IDigitReader
 {
     /// <summary>Writes ten probabilities (digit 0 first, summing to about 1) for <paramref name="strokes"/> into <paramref name="probabilities"/>.</summary>
     void Read(IReadOnlyList<GestureLine> strokes, Span<float> probabilities);
+
+    /// <summary>
+    /// As <see cref="Read"/>, and gives how likely the strokes are one digit at all rather than, say, two side by
+    /// side (1: this reader cannot tell).
+    /// </summary>
+    float ReadOneDigit(IReadOnlyList<GestureLine> strokes, Span<float> probabilities)
+    {
+        Read(strokes, probabilities);
+        return 1f;
+    }
 }

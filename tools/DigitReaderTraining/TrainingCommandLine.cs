@@ -58,13 +58,18 @@ public static class TrainingCommandLine
                 return [.. groups];
             },
         };
+        var pairs = new Option<float>("--pairs") { Description = "Two digits side by side composed each epoch for the class \"not one digit\", as a share of the samples (0: none)", HelpName = "S", DefaultValueFactory = _ => defaults.Pairs.Share };
+        pairs.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<float>() is < 0 or > 2) r.AddError("--pairs must be 0 to 2");
+        });
         var listWrong = new Option<bool>("--list-wrong") { Description = "With --folds: name every held-out sample read wrong" };
         var root = new RootCommand("Trains the learned digit reader on recorded handwriting (seeded, reproducible) and writes its model file.")
         {
-            file, output, folds, epochs, seed, hidden, share, members, memberFeatures, listWrong,
+            file, output, folds, epochs, seed, hidden, share, members, memberFeatures, pairs, listWrong,
         };
         root.SetAction(parse => run(new TrainingOptions(parse.GetRequiredValue(file), parse.GetValue(output), parse.GetValue(folds),
-            defaults with { Epochs = parse.GetValue(epochs), Seed = parse.GetValue(seed), Hidden = parse.GetValue(hidden) ?? defaults.Hidden, AugmentedShare = parse.GetValue(share), Members = parse.GetValue(members), MemberFeatures = parse.GetValue(memberFeatures) ?? defaults.MemberFeatures }, parse.GetValue(listWrong))));
+            defaults with { Epochs = parse.GetValue(epochs), Seed = parse.GetValue(seed), Hidden = parse.GetValue(hidden) ?? defaults.Hidden, AugmentedShare = parse.GetValue(share), Members = parse.GetValue(members), MemberFeatures = parse.GetValue(memberFeatures) ?? defaults.MemberFeatures, Pairs = defaults.Pairs with { Share = parse.GetValue(pairs) } }, parse.GetValue(listWrong))));
         return root;
     }
 }

@@ -25,11 +25,13 @@ public static class TrainingRun
         if (options.Folds > 0)
         {
             Console.WriteLine($"{options.Folds}-fold cross-validation by writer:");
-            var readings = HeldOutEvaluation.CrossValidate(samples, options.Folds, options.Settings, Console.WriteLine);
+            var held = HeldOutEvaluation.CrossValidate(samples, options.Folds, options.Settings, Console.WriteLine);
+            var readings = held.Digits;
             var correct = readings.Count(r => r.Correct);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"held-out writers: {100.0 * correct / readings.Count:0.00}% correct, {100.0 * (readings.Count - correct) / readings.Count:0.00}% wrong ({readings.Count} samples, {clock.Elapsed.TotalSeconds:0}s)"));
             Console.Write(Calibration.Table(readings));
+            Console.Write(Calibration.OneDigitTable(readings, held.Pairs));
             Console.WriteLine("most frequent confusions of held-out writers:");
             foreach (var line in Calibration.Confusions(readings, 12)) Console.WriteLine(line);
             if (options.ListWrong)

@@ -2,8 +2,8 @@ namespace DigitDuel.Reading;
 
 /// <summary>
 /// What the readers say about one digit's strokes, per digit 0–9: the best shipped and personal template
-/// similarities (−1: none), the learned reader's probabilities and the player's nearest own samples in its
-/// feature space (−1: none). Reused from reading to reading; one per thread.
+/// similarities (−1: none), the learned reader's probabilities and how likely it holds the strokes one digit, and
+/// the player's nearest own samples in its feature space (−1: none). Reused from reading to reading; one per thread.
 /// </summary>
 public sealed class DigitEvidence
 {
@@ -15,6 +15,12 @@ public sealed class DigitEvidence
     /// <summary>Whether a learned reader filled <see cref="Learned"/>.</summary>
     public bool HasLearned;
 
+    /// <summary>
+    /// How likely the learned reader holds the strokes one digit at all rather than, say, two side by side (1 when no
+    /// reader can tell); <see cref="Learned"/> reads them as a digit if they are one.
+    /// </summary>
+    public float OneDigit = 1f;
+
     /// <summary>Clears everything to "nobody said anything".</summary>
     public void Clear()
     {
@@ -23,6 +29,7 @@ public sealed class DigitEvidence
         Array.Fill(Learned, 0f);
         Array.Fill(Neighbours, -1f);
         HasLearned = false;
+        OneDigit = 1f;
     }
 
     /// <summary>The best template similarity of <paramref name="digit"/>, shipped or personal.</summary>

@@ -1,8 +1,8 @@
 namespace DigitDuel.Reading.Learned;
 
 /// <summary>
-/// A small multilayer perceptron: ReLU between its layers, a softmax over the ten digits at the end. Reading
-/// allocates nothing: the activations live on the stack.
+/// A small multilayer perceptron: ReLU between its layers, a softmax at the end over the ten digits and one class
+/// more, ink that is not one digit (two digits side by side). Reading allocates nothing: the activations live on the stack.
 /// </summary>
 public sealed class DigitNetwork
 {
@@ -19,7 +19,7 @@ public sealed class DigitNetwork
             if (layers[i].Outputs > MaxWidth || layers[i].Inputs > MaxWidth) throw new ArgumentException($"layer {i} is wider than {MaxWidth}", nameof(layers));
             if (i > 0 && layers[i].Inputs != layers[i - 1].Outputs) throw new ArgumentException($"layer {i} takes {layers[i].Inputs} inputs but layer {i - 1} gives {layers[i - 1].Outputs}", nameof(layers));
         }
-        if (layers[^1].Outputs != 10) throw new ArgumentException("the last layer must give ten outputs", nameof(layers));
+        if (layers[^1].Outputs != LearnedDigitReader.ClassCount) throw new ArgumentException($"the last layer must give {LearnedDigitReader.ClassCount} outputs (ten digits and not one digit)", nameof(layers));
         Layers = layers;
         Reads = reads;
     }
@@ -33,7 +33,7 @@ public sealed class DigitNetwork
     /// <summary>The width of the last hidden layer (the inputs of the last layer).</summary>
     public int EmbeddingLength => Layers[^1].Inputs;
 
-    /// <summary>Ten probabilities for <paramref name="input"/>.</summary>
+    /// <summary>The probabilities of the ten digits and of <see cref="LearnedDigitReader.NotOneDigit"/> for <paramref name="input"/>.</summary>
     public void Probabilities(ReadOnlySpan<float> input, Span<float> probabilities)
     {
         Span<float> a = stackalloc float[MaxWidth];

@@ -3,7 +3,8 @@ using GestureRecognizer;
 namespace DigitDuel.Reading.Learned;
 
 /// <summary>
-/// Reads a drawn digit with a few small trained networks (their probabilities averaged): ten probabilities, one per digit. Reading allocates nothing
+/// Reads a drawn digit with a few small trained networks (their probabilities averaged): ten probabilities, one per
+/// digit, and how likely the ink is one digit at all rather than two side by side. Reading allocates nothing
 /// and never throws on odd ink (no strokes, empty strokes, one point, NaN, huge coordinates): without ink it gives
 /// a flat reading. Thread-safe once loaded. The shipped model loads from the assets folder, lazily on first use or
 /// ahead of time on a background task (<see cref="PreloadShipped"/>), never on the start-up path.
@@ -33,6 +34,12 @@ public sealed class LearnedDigitReader
     public string TrainingNotes { get; }
 
     public const int DigitCount = 10;
+
+    /// <summary>The class after the ten digits: ink that is not one digit (two digits side by side).</summary>
+    public const int NotOneDigit = 10;
+
+    /// <summary>The networks' outputs: the ten digits and <see cref="NotOneDigit"/>.</summary>
+    public const int ClassCount = 11;
     public static int FeatureLength => InkFeatures.Length;
 
     /// <summary>The length of <see cref="Embed"/>: the members' last hidden layers side by side.</summary>
@@ -78,39 +85,58 @@ public sealed class LearnedDigitReader
     public static LearnedDigitReader LoadShipped() => PreloadShipped().GetAwaiter().GetResult();
 
     /// <summary>
-    /// Ten probabilities for the drawing into <paramref name="probabilities"/>; false, with a flat reading (a tenth
-    /// each), when there is no ink to read.
+    /// Ten probabilities for the drawing into <paramref name="probabilities"/>, as a digit if it is one (they sum to
+    /// 1); false, with a flat reading (a tenth each), when there is no ink to read.
     /// </summary>
-    public bool Read(IReadOnlyList<GestureLine> strokes, Span<float> probabilities)
+    public bool Read(IReadOnlyList<GestureLine> strokes, Span<float> probabilities) => Read(strokes, probabilities, out _);
+
+    /// <summary>
+    /// As <see cref="Read(IReadOnlyList{GestureLine}, Span{float})"/>, and how likely the ink is one digit at all
+    /// (<paramref name="oneDigit"/>; the rest is ink that is not one digit, such as two digits side by side; 1 without ink).
+    /// </summary>
+    public bool Read(IReadOnlyList<GestureLine> strokes, Span<float> probabilities, out float oneDigit)
     {
         Span<float> features = stackalloc float[InkFeatures.Length];
         if (!InkFeatures.Compute(strokes, features))
         {
             probabilities[..DigitCount].Fill(1f / DigitCount);
+            oneDigit = 1f;
             return false;
         }
-        ReadFeatures(features, probabilities);
+        oneDigit = ReadFeatures(features, probabilities);
         return true;
     }
 
     /// <summary>The network's input for the drawing (<see cref="FeatureLength"/> values); false, with zeros, without ink.</summary>
     public bool Features(IReadOnlyList<GestureLine> strokes, Span<float> features) => InkFeatures.Compute(strokes, features);
 
-    /// <summary>Ten probabilities for features computed earlier by <see cref="Features"/>.</summary>
-    public void ReadFeatures(ReadOnlySpan<float> features, Span<float> probabilities)
+    /// <summary>
+    /// Ten probabilities for features computed earlier by <see cref="Features"/>, as a digit if it is one; gives how
+    /// likely the ink is one digit at all. The networks' probabilities of all eleven classes are averaged, then the
+    /// digits' shares divided by their sum.
+    /// </summary>
+    public float ReadFeatures(ReadOnlySpan<float> features, Span<float> probabilities)
     {
         features = features[..InkFeatures.Length];
         probabilities = probabilities[..DigitCount];
         Span<float> selected = stackalloc float[InkFeatures.Length];
-        Members[0].Probabilities(FeatureSelection.Select(features, Members[0].Reads, selected), probabilities);
-        if (Members.Count == 1) return;
-        Span<float> member = stackalloc float[DigitCount];
-        for (var m = 1; m < Members.Count; m++)
+        Span<float> sum = stackalloc float[ClassCount];
+        Span<float> member = stackalloc float[ClassCount];
+        sum.Clear();
+        for (var m = 0; m < Members.Count; m++)
         {
             Members[m].Probabilities(FeatureSelection.Select(features, Members[m].Reads, selected), member);
-            for (var d = 0; d < DigitCount; d++) probabilities[d] += member[d];
+            for (var c = 0; c < ClassCount; c++) sum[c] += member[c];
         }
-        for (var d = 0; d < DigitCount; d++) probabilities[d] /= Members.Count;
+        var digits = 0f;
+        for (var d = 0; d < DigitCount; d++) digits += sum[d];
+        if (digits <= 0f)
+        {
+            probabilities.Fill(1f / DigitCount);
+            return 0f;
+        }
+        for (var d = 0; d < DigitCount; d++) probabilities[d] = sum[d] / digits;
+        return digits / Members.Count;
     }
 
     /// <summary>

@@ -11,7 +11,8 @@ namespace DigitDuel.Reading.Learned;
 public static class ModelFile
 {
     private static readonly byte[] Magic = "DDLR"u8.ToArray();
-    public const int FormatVersion = 3;
+    /// <summary>4: the last layer gives eleven outputs, the ten digits and ink that is not one digit.</summary>
+    public const int FormatVersion = 4;
 
     /// <summary>Changes whenever <see cref="InkFeatures"/> computes something else, so that an old model is refused.</summary>
     public const int FeatureLayout = 2;
@@ -111,7 +112,7 @@ public static class ModelFile
             var bias = Floats(r, outputs, name, "bias", fault);
             layers.Add(new DenseLayer(layerInputs, outputs, weights, bias));
         }
-        if (layers[^1].Outputs != LearnedDigitReader.DigitCount) throw fault($"network {member}: the last layer gives {layers[^1].Outputs} outputs, not 10");
+        if (layers[^1].Outputs != LearnedDigitReader.ClassCount) throw fault($"network {member}: the last layer gives {layers[^1].Outputs} outputs, not {LearnedDigitReader.ClassCount}");
         return new DigitNetwork(layers, reads);
     }
 

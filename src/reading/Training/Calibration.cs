@@ -28,6 +28,20 @@ public static class Calibration
         return text.ToString();
     }
 
+    public static readonly float[] OneDigitThresholds = [0.1f, 0.3f, 0.5f, 0.7f, 0.9f];
+
+    /// <summary>For each threshold, the share of single digits and of two digits side by side held one digit with less.</summary>
+    public static string OneDigitTable(IReadOnlyList<HeldOutReading> digits, IReadOnlyList<HeldOutReading> pairs)
+    {
+        var c = CultureInfo.InvariantCulture;
+        var text = new StringBuilder();
+        text.AppendLine(string.Create(c, $"one digit <   single digits   two side by side  (held one digit with less: {digits.Count} digits, {pairs.Count} pairs)"));
+        foreach (var t in OneDigitThresholds)
+            text.AppendLine(string.Create(c,
+                $"  {t,6:0.00}       {100.0 * digits.Count(r => r.OneDigit < t) / Math.Max(1, digits.Count),6:0.00}%         {100.0 * pairs.Count(r => r.OneDigit < t) / Math.Max(1, pairs.Count),6:0.00}%"));
+        return text.ToString();
+    }
+
     /// <summary>The most frequent confusions, "written read as read: count".</summary>
     public static IEnumerable<string> Confusions(IReadOnlyList<HeldOutReading> readings, int count) =>
         readings.Where(r => !r.Correct).GroupBy(r => (r.Label, r.Digit)).OrderByDescending(g => g.Count()).ThenBy(g => g.Key)

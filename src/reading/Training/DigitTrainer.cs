@@ -1,15 +1,20 @@
 using DigitDuel.Reading.Learned;
+using GestureRecognizer;
 
 namespace DigitDuel.Reading.Training;
 
 /// <summary>
 /// Trains the learned reader's networks, each from its own seed on its own parts of the features: minibatch Adam on softmax cross-entropy, the learning rate falling along a
-/// cosine, each epoch's samples drawn anew by <see cref="StrokeAugmentation"/>. Every random step comes from the
+/// cosine, each epoch's samples drawn anew by <see cref="StrokeAugmentation"/> and, beside them, ink that is not
+/// one digit composed anew by <see cref="TrainingPairs"/>. Every random step comes from the
 /// settings' seed and the arithmetic runs in a fixed order, so the same samples and settings give the same bytes;
 /// only the features are computed in parallel, each from its own seeded stream.
 /// </summary>
 public static class DigitTrainer
 {
+    /// <summary>The first of the streams the pairs of each epoch draw from (one per epoch), apart from the samples'.</summary>
+    private const ulong PairStreams = 1_000_000;
+
     public static IReadOnlyList<DigitNetwork> Train(IReadOnlyList<DigitSample> samples, TrainingSettings settings, Action<string>? progress = null)
     {
         var usable = Usable(samples, settings);
@@ -45,23 +50,32 @@ public static class DigitTrainer
         var network = Initial(settings, seed, reads);
         var state = new TrainingState(network);
         var inputs = network.Inputs;
-        var features = new float[usable.Count * inputs];
-        var steps = settings.Epochs * ((usable.Count + settings.BatchSize - 1) / settings.BatchSize);
+        var pairs = new TrainingPairs(usable, settings);
+        var pairCount = pairs.CanCompose ? (int)Math.Round(settings.Pairs.Share * usable.Count) : 0;
+        var count = usable.Count + pairCount;
+        var features = new float[count * inputs];
+        var steps = settings.Epochs * ((count + settings.BatchSize - 1) / settings.BatchSize);
         var step = 0;
         for (var epoch = 0; epoch < settings.Epochs; epoch++)
         {
-            Parallel.For(0, usable.Count, i =>
+            // The samples first, then this epoch's pairs, each drawn from its own stream.
+            Parallel.For(0, count, i =>
             {
-                var random = SeededRandom.Stream(seed, 100 + (ulong)epoch, (ulong)i);
-                var lines = random.Chance(settings.AugmentedShare)
-                    ? StrokeAugmentation.Apply(usable[i].Strokes, settings.Augmentation, random)
-                    : usable[i].Lines();
+                List<GestureLine> lines;
+                if (i < usable.Count)
+                {
+                    var random = SeededRandom.Stream(seed, 100 + (ulong)epoch, (ulong)i);
+                    lines = random.Chance(settings.AugmentedShare)
+                        ? StrokeAugmentation.Apply(usable[i].Strokes, settings.Augmentation, random)
+                        : usable[i].Lines();
+                }
+                else lines = pairs.Compose(SeededRandom.Stream(seed, PairStreams + (ulong)epoch, (ulong)(i - usable.Count)));
                 Span<float> all = stackalloc float[InkFeatures.Length];
                 InkFeatures.Compute(lines, all);
                 var input = features.AsSpan(i * inputs, inputs);
                 FeatureSelection.Select(all, reads, input).CopyTo(input);
             });
-            var order = Shuffled(usable.Count, SeededRandom.Stream(seed, 2, (ulong)epoch));
+            var order = Shuffled(count, SeededRandom.Stream(seed, 2, (ulong)epoch));
             var loss = 0.0;
             for (var start = 0; start < order.Length; start += settings.BatchSize)
             {
@@ -70,13 +84,13 @@ public static class DigitTrainer
                 for (var b = start; b < end; b++)
                 {
                     var i = order[b];
-                    loss += state.Accumulate(features.AsSpan(i * inputs, inputs), usable[i].Label);
+                    loss += state.Accumulate(features.AsSpan(i * inputs, inputs), i < usable.Count ? usable[i].Label : LearnedDigitReader.NotOneDigit);
                 }
                 var progressShare = (double)step++ / Math.Max(1, steps - 1);
                 var rate = settings.FinalLearningRate + 0.5 * (settings.LearningRate - settings.FinalLearningRate) * (1 + Math.Cos(Math.PI * progressShare));
                 state.Step((float)rate, settings.WeightDecay, end - start);
             }
-            progress?.Invoke($"epoch {epoch + 1}/{settings.Epochs} (first network): loss {loss / usable.Count:0.0000}");
+            progress?.Invoke($"epoch {epoch + 1}/{settings.Epochs} (first network): loss {loss / count:0.0000}");
         }
         return network;
     }
@@ -87,7 +101,7 @@ public static class DigitTrainer
         var random = SeededRandom.Stream(seed, 1);
         var widths = new List<int> { FeatureSelection.Length(reads) };
         widths.AddRange(settings.Hidden);
-        widths.Add(LearnedDigitReader.DigitCount);
+        widths.Add(LearnedDigitReader.ClassCount);
         var layers = new List<DenseLayer>();
         for (var i = 0; i + 1 < widths.Count; i++)
         {

@@ -26,6 +26,9 @@ public sealed record TrainingSettings
 
     public AugmentationSettings Augmentation { get; init; } = new();
 
+    /// <summary>How the ink that is not one digit is made (<see cref="TrainingPairs"/>).</summary>
+    public PairSettings Pairs { get; init; } = new();
+
     private static readonly JsonSerializerOptions Json = new() { WriteIndented = false };
 
     /// <summary>What network <paramref name="member"/> reads.</summary>
@@ -72,4 +75,23 @@ public sealed record AugmentationSettings
 
     /// <summary>Standard deviation of each of the warp's waves, as a share of the drawing's longer side.</summary>
     public float Warp { get; init; } = 0.06f;
+}
+
+/// <summary>The training's ink that is not one digit: how much of it, and how the two digits stand.</summary>
+public sealed record PairSettings
+{
+    /// <summary>Pairs composed anew each epoch, as a share of the samples (0: the class is never taught).</summary>
+    public float Share { get; init; } = 0.4f;
+
+    /// <summary>The gap between the digits in digit heights, drawn uniformly from this (negative: overlapping) …</summary>
+    public float GapMin { get; init; } = -0.1f;
+
+    /// <summary>… to this.</summary>
+    public float GapMax { get; init; } = 0.8f;
+
+    /// <summary>The right digit raised or lowered by up to this many digit heights.</summary>
+    public float Shift { get; init; } = 0.15f;
+
+    /// <summary>Chance that the right digit is drawn first.</summary>
+    public float RightFirst { get; init; } = 0.2f;
 }

@@ -45,7 +45,7 @@ internal sealed class TrainingState
         var last = layers.Count - 1;
         for (var i = 0; i < layers.Count; i++)
             layers[i].Apply(i == 0 ? input : _activations[i - 1], _activations[i], relu: i < last);
-        Span<float> p = stackalloc float[LearnedDigitReader.DigitCount];
+        Span<float> p = stackalloc float[LearnedDigitReader.ClassCount];
         DigitNetwork.Softmax(_activations[last], p);
         for (var o = 0; o < p.Length; o++) _deltas[last][o] = p[o] - (o == label ? 1 : 0);
 

@@ -42,12 +42,16 @@ public class ForwardPassTests
         return groups.Where(g => network.Reads.HasFlag(g.Group)).SelectMany(g => input.Skip(g.Start).Take(g.Length)).ToArray();
     }
 
-    /// <summary>The members' probabilities averaged, their last hidden layers side by side.</summary>
-    private static (double[] Probabilities, double[] Embedding) Literal(IReadOnlyList<DigitNetwork> members, float[] input)
+    /// <summary>
+    /// The members' probabilities of all eleven classes averaged, the digits' shares divided by their sum (how likely
+    /// the ink is one digit), their last hidden layers side by side.
+    /// </summary>
+    private static (double[] Probabilities, double OneDigit, double[] Embedding) Literal(IReadOnlyList<DigitNetwork> members, float[] input)
     {
         var readings = members.Select(m => Literal(m, Part(m, input))).ToList();
-        var probabilities = Enumerable.Range(0, 10).Select(d => readings.Sum(r => r.Probabilities[d]) / readings.Count).ToArray();
-        return (probabilities, readings.SelectMany(r => r.Embedding).ToArray());
+        var classes = Enumerable.Range(0, 11).Select(c => readings.Sum(r => r.Probabilities[c]) / readings.Count).ToArray();
+        var oneDigit = classes.Take(10).Sum();
+        return (classes.Take(10).Select(p => p / oneDigit).ToArray(), oneDigit, readings.SelectMany(r => r.Embedding).ToArray());
     }
 
     /// <summary>The fixture digits' features with their strokes, then random inputs (no strokes).</summary>
@@ -73,8 +77,8 @@ public class ForwardPassTests
         var embedding = new float[reader.EmbeddingLength];
         foreach (var (input, strokes) in Inputs())
         {
-            var (expected, expectedEmbedding) = Literal(reader.Members, input);
-            reader.ReadFeatures(input, probabilities);
+            var (expected, expectedOneDigit, expectedEmbedding) = Literal(reader.Members, input);
+            Assert.Equal(expectedOneDigit, reader.ReadFeatures(input, probabilities), 1e-5);
             for (var d = 0; d < 10; d++) Assert.Equal(expected[d], probabilities[d], 1e-5);
 
             var at = 0;

@@ -10,7 +10,7 @@ public class LearnedDigitReaderTests
     /// <summary>What the shipped model read for each fixture digit when it was committed: the top digit and its probability.</summary>
     private static readonly (int Digit, float Probability)[] Recorded =
     [
-        (0, 0.998f), (1, 0.987f), (2, 1.000f), (3, 0.999f), (4, 1.000f), (5, 0.998f), (6, 1.000f), (7, 0.944f), (8, 1.000f), (9, 0.999f), (9, 1.000f), (1, 1.000f),
+        (0, 0.998f), (1, 0.993f), (2, 1.000f), (3, 0.993f), (4, 1.000f), (5, 0.998f), (6, 1.000f), (7, 0.922f), (8, 1.000f), (9, 0.998f), (9, 1.000f), (1, 1.000f),
     ];
 
     [Fact]

@@ -54,6 +54,39 @@ public class TwoDigitTests
     }
 
     [Theory]
+    // Single digits, one or two strokes.
+    [InlineData("4-mean2-02673", null, 0f, true)]
+    [InlineData("5-mean2-00693", null, 0f, true)]
+    [InlineData("1-mean1-00381", null, 0f, true)]
+    [InlineData("0-mean1-00503", null, 0f, true)]
+    // Two digits: well apart, close, touching, overlapping a little.
+    [InlineData("3-mean1-01397", "5-mean2-00693", 0.5f, false)]
+    [InlineData("1-mean1-00381", "0-mean1-00503", 0.15f, false)]
+    [InlineData("2-mean1-00964", "7-mean1-00817", 0f, false)]
+    [InlineData("4-mean2-02673", "1-mean1-00381", -0.05f, false)]
+    public void Learned_reader_tells_one_digit_from_two(string left, string? right, float gap, bool one)
+    {
+        var strokes = right is null ? Place(Template(left), new Vector2(100, 300), Height) : Pair(left, right, gap, 0f);
+        var p = new float[10];
+        Assert.True(Model.Read(strokes, p, out var oneDigit));
+        Assert.True(one == oneDigit >= 0.5f, $"held one digit with {oneDigit}");
+    }
+
+    [Theory]
+    // The player writes a 4 with its stem apart and taught it so: read as a 4, not as "11" or "41" …
+    [InlineData(false, 4)]
+    // … while a 4 beside a 1 stays 41.
+    [InlineData(true, 41)]
+    public void A_four_with_its_stem_apart_taught_by_the_player(bool besideAOne, int number)
+    {
+        List<GestureLine> FourApart(float gap, float lean) => [Line((100, 400), (100 + lean, 340), (160, 340)), Line((160 + gap * 100, 400), (160 + gap * 100, 300))];
+        var taught = new GesturePattern { Name = "4-taught", number = 4, id = "4", gesture = new GestureData { lines = FourApart(0.25f, -4f) } };
+        var reader = FightReader.WithLearned(Templates, [taught], Model);
+        var drawing = besideAOne ? Pair("4-mean2-02673", "1-mean1-00381", 0.4f, 0f) : FourApart(0.28f, 0f);
+        Assert.Equal(number, reader.Read(drawing, null).Number);
+    }
+
+    [Theory]
     // Strokes of one digit overlap: a two-stroke 4 and 5 stay one digit.
     [InlineData("4-mean2-02673", 4)]
     [InlineData("5-mean2-00693", 5)]
