@@ -25,10 +25,11 @@ public sealed record FightReaderOptions
     public float OneDigitAtLeast { get; init; } = 0.5f;
 
     /// <summary>
-    /// The player's own samples may read all the ink as one digit even over two digits clearly apart (a 4 whose stem
-    /// stands apart, taught so) when the learned reader holds it one digit with at least this probability.
+    /// All the ink read as one digit (by the player's own samples, say: a 4 whose stem stands apart, taught so) is
+    /// taken even over two digits clearly apart when the learned reader holds it one digit with at least this
+    /// probability and the two digits are not the accepted answer (above 1: never).
     /// </summary>
-    public float PersonalOverSplit { get; init; } = 0.9f;
+    public float OneDigitOverSplit { get; init; } = 0.9f;
 
     public CombinationRule Rule { get; init; } = new();
 
@@ -134,8 +135,7 @@ public sealed class FightReader
         if (analysis.Layout.Gap >= options.SplitAbove)
         {
             var apart = Build([left, right], expected, options.TwoDigitRule);
-            var ownDigit = single.Number is not null && single.Digits[0].Verdict.Source == ReadingSource.Personal;
-            return ownDigit && !apart.Accepted && oneDigit >= options.PersonalOverSplit ? single : apart;
+            return single.Number is not null && !apart.Accepted && oneDigit >= options.OneDigitOverSplit ? single : apart;
         }
         var pair = Build([left, right], expected, options.Rule);
         if (oneDigit < options.OneDigitAtLeast) return pair;

@@ -36,6 +36,7 @@ public static class FightReport
             foreach (var index in t.RejectedSamples.Order()) Console.WriteLine($"  line {index + 1}: {samples[index].Label}");
         }
         Console.WriteLine();
+        Console.WriteLine($"drawings: {t.Correct} read right, {t.Wrong} read wrong, {t.Samples - t.Correct - t.Wrong} not read; known answer: {t.RightAccepted} of {t.RightTrials} right digits accepted, {t.OtherAccepted} of {t.OtherTrials} other digits accepted");
         var mean = t.Samples == 0 ? 0 : t.Seconds * 1000 / t.Samples;
         Console.WriteLine($"mean reading time: {mean.ToString("0.000", c)} ms per drawing ({t.Samples} drawings)");
         PrintLines(t.Samples, t.Correct, t.Wrong, t.RightAccepted, t.RightTrials, t.OtherAccepted, t.OtherTrials);

@@ -35,11 +35,12 @@ public class OneDigitTests
     // Close enough to be one digit: held one digit, the layouts are too close to call; held two, two are read.
     [InlineData(0.05f, 0.9f, false, null)]
     [InlineData(0.05f, 0.2f, false, 11)]
-    // Clearly apart: two digits, whatever the learned reader holds, unless the player taught the digit so.
-    [InlineData(0.4f, 0.99f, false, 11)]
-    [InlineData(0.4f, 0.99f, true, 4)]
-    // Taught so, but the learned reader holds the ink two digits: two digits are read.
+    // Clearly apart: two digits, unless the learned reader holds all the ink one digit surely and it reads as one.
+    [InlineData(0.4f, 0.8f, false, 11)]
+    [InlineData(0.4f, 0.95f, false, 4)]
+    // Taught by the player so, but held two digits: two digits are read.
     [InlineData(0.4f, 0.5f, true, 11)]
+    [InlineData(0.4f, 0.95f, true, 4)]
     public void All_the_ink_is_one_digit_only_when_the_learned_reader_holds_it_one(float gap, float oneDigit, bool taught, int? number)
     {
         var drawing = FourApart(gap);
@@ -48,11 +49,12 @@ public class OneDigitTests
     }
 
     [Fact]
-    public void Two_digits_that_are_the_answer_stand_over_the_players_own_one_digit()
+    public void Two_digits_that_are_the_answer_stand_over_one_digit_held_so()
     {
         var drawing = FourApart(0.4f);
         var reader = new FightReader([], [Taught(FourApart(0.42f), 4)], new FixedReader(0.99f));
-        Assert.True(reader.Read(drawing, 11).Accepted);
-        Assert.True(reader.Read(drawing, 4).Accepted);
+        Assert.Equal(11, reader.Read(drawing, 11).Number);
+        Assert.Equal(4, reader.Read(drawing, 4).Number);
+        Assert.Equal(4, reader.Read(drawing, null).Number);
     }
 }
