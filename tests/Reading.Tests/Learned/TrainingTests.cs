@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json;
 using DigitDuel.Reading.Learned;
 using DigitDuel.Reading.Training;
@@ -32,6 +33,25 @@ public class TrainingTests
         var lines = StrokeAugmentation.Apply(sample.Strokes, settings, SeededRandom.Stream(1, 1));
         Assert.Equal(sample.Strokes.Count + 1, lines.Count);
         Assert.All(lines, l => Assert.True(l.points.Count >= 2 && l.points.All(p => float.IsFinite(p.X) && float.IsFinite(p.Y))));
+    }
+
+    [Fact]
+    public void Pairs_are_two_samples_of_one_writer_side_by_side()
+    {
+        // Writer a's digits have one stroke, writer b's three, and c wrote one digit: a pair of one writer has two
+        // strokes or six, never four, and c's digit is in none. Each digit is 0.6 (one stroke) or 1.2 (three) heights wide.
+        List<List<Vector2>> Strokes(int count) => Enumerable.Range(0, count).Select(i => new List<Vector2> { new(i * 3, 0), new(i * 3 + 6, 10) }).ToList();
+        DigitSample[] samples = [new("a", 1, Strokes(1)), new("a", 7, Strokes(1)), new("b", 4, Strokes(3)), new("b", 5, Strokes(3)), new("c", 8, Strokes(5))];
+        var pairs = new TrainingPairs(samples, new TrainingSettings { AugmentedShare = 0 });
+        for (ulong seed = 0; seed < 40; seed++)
+        {
+            var lines = pairs.Compose(SeededRandom.Stream(seed, 1));
+            Assert.Contains(lines.Count, new[] { 2, 6 });
+            var xs = lines.SelectMany(l => l.points).Select(p => p.X).ToList();
+            var width = lines.Count == 2 ? 0.6f : 1.2f;
+            Assert.True(xs.Max() - xs.Min() >= (2 * width - 0.1f - 1e-3f) * TrainingPairs.DigitHeight, "the two digits stand side by side, overlapping by 0.1 heights at most");
+        }
+        Assert.False(new TrainingPairs([samples[0], samples[2], samples[4]], new TrainingSettings()).CanCompose, "no writer has two samples");
     }
 
     /// <summary>
