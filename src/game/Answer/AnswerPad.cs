@@ -6,8 +6,9 @@ using Loom.UI;
 /// drawing against the expected answer: the right answer is handed to the loop at once; anything else is held back
 /// while the pen may still add a stroke (a reading that may still change waits <see cref="holdBack"/> seconds of pen
 /// up; one the reader holds complete waits the shorter <see cref="holdBackSettled"/>, as the reader can be wrong about
-/// that: real writers' first strokes of a 4 or a 5 sometimes read as a finished digit), and dropped when a new
-/// stroke begins. Once a wrong
+/// that: real writers' first strokes of a 4 or a 5 sometimes read as a finished digit; a two-digit answer not yet read
+/// as two digits waits the longer <see cref="holdBackBetweenDigits"/>, as the pen crosses to the second digit), and
+/// dropped when a new stroke begins. Once a wrong
 /// reading or NOT READ has been shown, the next stroke starts a new drawing. <see cref="Erase"/> clears the pad.
 /// </summary>
 public class AnswerPad : Behaviour
@@ -31,6 +32,13 @@ public class AnswerPad : Behaviour
 
     /// <summary>Seconds of pen up before a reading the reader holds complete is shown.</summary>
     public float holdBackSettled = 0.4f;
+
+    /// <summary>
+    /// Seconds of pen up before a two-digit answer's drawing that reads as less than two digits, and may still change,
+    /// is shown: moving to the second digit takes longer than lifting between a digit's strokes, and once shown the
+    /// next stroke would start a new drawing without the first digit.
+    /// </summary>
+    public float holdBackBetweenDigits = 1.2f;
 
     /// <summary>The fight's reading; set by the scene builder.</summary>
     [NonSerializedState] public IAnswerReader? reader;
@@ -80,7 +88,9 @@ public class AnswerPad : Behaviour
             return;
         }
         _pending = reading;
-        _wait = reading.MayChange ? holdBack : holdBackSettled;
+        _wait = !reading.MayChange ? holdBackSettled
+            : equation.numberAnswer >= 10 && reading.Number is not >= 10 ? holdBackBetweenDigits
+            : holdBack;
         if (_wait <= 0f) Announce();
     }
 

@@ -113,6 +113,30 @@ public sealed class AnswerPadTests
         Assert.False(f.Loop.ShowsWrongReading);
     }
 
+    [Theory]
+    // One digit of a two-digit answer: the pen may be on its way to the second (1.2 s, about 72 frames).
+    [InlineData(1, true, 72, "5+7 = 1")]
+    // Not read yet, and a further stroke could change that: the same.
+    [InlineData(null, true, 72, "5+7 = ?")]
+    // Two digits, wrong: the usual wait of a reading that may change (0.5 s).
+    [InlineData(13, true, 29, "5+7 = 13")]
+    // A reading the reader holds complete: the settled wait (0.4 s).
+    [InlineData(1, false, 23, "5+7 = 1")]
+    public void A_two_digit_answer_waits_longer_for_its_second_digit(int? number, bool mayChange, int frames, string shown)
+    {
+        using var f = new AnswerLoopFixture(baseTime: 9f, frame: Frame);
+        f.Equation.numberAnswer = 12;
+        f.Equation.enounceEquationString = "5+7";
+        f.Equation.gesturAnswers = [];
+        var pad = f.AddAnswerPad(new ScriptedReader(new AnswerReading(number, number?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "?", false, mayChange)));
+        f.Loop.NewEquationGeneration();
+        f.Stroke(AnswerLoopFixture.InPad);
+        var waited = 0;
+        for (; waited < 120 && f.Label.Text == "5+7 = ?" && !pad.ShowsUnread; waited++)
+            f.Host.Step();
+        Assert.Equal((frames, shown), (waited, f.Label.Text));
+    }
+
     [Fact]
     public void A_two_digit_result_is_judged_right_by_its_number()
     {
