@@ -18,21 +18,13 @@ public static class PersonalEvaluation
         {
             var taught = new bool[samples.Count];
             var recognizers = new Dictionary<string, Recognizer>(StringComparer.Ordinal);
-            var writers = Enumerable.Range(0, samples.Count).GroupBy(i => samples[i].Writer, StringComparer.Ordinal).ToList();
-            for (var w = 0; w < writers.Count; w++)
+            var w = 0;
+            foreach (var (writer, own) in Teaching(samples, Enumerable.Range(0, samples.Count), k))
             {
-                var store = new PersonalTemplates(Path.Combine(root.FullName, $"writer-{w}"));
-                foreach (var digit in writers[w].Where(i => samples[i].Label is >= 0 and <= 9).GroupBy(i => samples[i].Label))
-                {
-                    foreach (var i in digit.Take(k))
-                    {
-                        store.Save(samples[i].Label, Recorded(samples[i].Strokes));
-                        taught[i] = true;
-                    }
-                }
+                foreach (var i in own) taught[i] = true;
                 var recognizer = new SceneObject("Recognizer").AddComponent<Recognizer>();
-                recognizer.patterns = [.. shipped, .. store.Load()];
-                recognizers[writers[w].Key] = recognizer;
+                recognizer.patterns = [.. shipped, .. Teach(samples, own, Path.Combine(root.FullName, $"writer-{w++}"))];
+                recognizers[writer] = recognizer;
             }
             return Evaluation.Run(samples, settings, i => taught[i] ? null : recognizers[samples[i].Writer]);
         }
@@ -44,8 +36,7 @@ public static class PersonalEvaluation
 
     /// <summary>The samples taught: each writer's first <paramref name="k"/> of every digit, as <see cref="FightReaders"/> teaches them.</summary>
     public static HashSet<int> Taught(IReadOnlyList<Sample> samples, int k) =>
-        Enumerable.Range(0, samples.Count).Where(i => samples[i].Label is >= 0 and <= 9)
-            .GroupBy(i => (samples[i].Writer, samples[i].Label)).SelectMany(g => g.Take(k)).ToHashSet();
+        Teaching(samples, Enumerable.Range(0, samples.Count), k).SelectMany(w => w.taught).ToHashSet();
 
     /// <summary>
     /// The fight's reader of every writer of <paramref name="indexes"/>, with their first <paramref name="k"/> samples of
@@ -60,20 +51,12 @@ public static class PersonalEvaluation
         {
             var taught = new HashSet<int>();
             var readers = new Dictionary<string, FightReader>(StringComparer.Ordinal);
-            var writers = indexes.GroupBy(i => samples[i].Writer, StringComparer.Ordinal).ToList();
-            for (var w = 0; w < writers.Count; w++)
+            var w = 0;
+            foreach (var (writer, mine) in Teaching(samples, indexes, k))
             {
-                var store = new PersonalTemplates(Path.Combine(root.FullName, $"writer-{w}"));
-                foreach (var digit in writers[w].Where(i => samples[i].Label is >= 0 and <= 9).GroupBy(i => samples[i].Label))
-                {
-                    foreach (var i in digit.Take(k))
-                    {
-                        store.Save(samples[i].Label, Recorded(samples[i].Strokes));
-                        taught.Add(i);
-                    }
-                }
-                var own = store.Load();
-                readers[writers[w].Key] = new FightReader(shipped, own, learned?.Reader, learned is null ? null : new PersonalNeighbours(learned.Model, own), options);
+                taught.UnionWith(mine);
+                var own = Teach(samples, mine, Path.Combine(root.FullName, $"writer-{w++}"));
+                readers[writer] = new FightReader(shipped, own, learned?.Reader, learned is null ? null : new PersonalNeighbours(learned.Model, own), options);
             }
             return (readers, taught);
         }
@@ -81,6 +64,19 @@ public static class PersonalEvaluation
         {
             root.Delete(recursive: true);
         }
+    }
+
+    /// <summary>Each writer of <paramref name="indexes"/> with the samples they teach: their first <paramref name="k"/> of every digit.</summary>
+    private static IEnumerable<(string writer, List<int> taught)> Teaching(IReadOnlyList<Sample> samples, IEnumerable<int> indexes, int k) =>
+        indexes.GroupBy(i => samples[i].Writer, StringComparer.Ordinal)
+            .Select(w => (w.Key, w.Where(i => samples[i].Label is >= 0 and <= 9).GroupBy(i => samples[i].Label).SelectMany(d => d.Take(k)).ToList()));
+
+    /// <summary>Saves the samples into a store of their own in <paramref name="folder"/> and loads them, as the teaching screen saves and the game loads them.</summary>
+    private static List<GesturePattern> Teach(IReadOnlyList<Sample> samples, List<int> taught, string folder)
+    {
+        var store = new PersonalTemplates(folder);
+        foreach (var i in taught) store.Save(samples[i].Label, Recorded(samples[i].Strokes));
+        return store.Load();
     }
 
     /// <summary>The strokes as a drawing area records them (repeated positions skipped, the release appended).</summary>
